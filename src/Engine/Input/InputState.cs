@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Everything the game reads about input in the current frame. The backend (window or script)
+/// fills it once at the start of each frame through <see cref="BeginFrame"/> and the setters;
+/// positions are in screen pixels with the origin at the bottom left and y up.
+/// The touch view mirrors the primary mouse button: one touch while it is held (and on the
+/// frame it is released), for code written for touch screens.
+/// </summary>
+public sealed class InputState
+{
+    public const int ButtonCount = 3;
+
+    private readonly bool[] _held = new bool[ButtonCount];
+    private readonly bool[] _down = new bool[ButtonCount];
+    private readonly bool[] _up = new bool[ButtonCount];
+    private readonly HashSet<Key> _keysHeld = new();
+    private readonly HashSet<Key> _keysDown = new();
+    private readonly HashSet<Key> _keysUp = new();
+    private Vector2 _previousPointer;
+    private bool _hasPrevious;
+
+    /// <summary>Mouse units per pixel for the "Mouse X" and "Mouse Y" axes.</summary>
+    public const float AxisPerPixel = 0.1f;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Wheel movement this frame in notches, positive away from the user.</summary>
+    public float WheelDelta { get; private set; }
+
+    public int ScreenWidth { get; set; } = 1600;
+
+    public int ScreenHeight { get; set; } = 740;
+
+    public bool GetButton(int button) => (uint)button < ButtonCount && _held[button];
+
+    public bool GetButtonDown(int button) => (uint)button < ButtonCount && _down[button];
+
+    public bool GetButtonUp(int button) => (uint)button < ButtonCount && _up[button];
+
+    public bool GetKey(Key key) => _keysHeld.Contains(key);
+
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+
+    public bool GetKeyUp(Key key) => _keysUp.Contains(key);
+
+    public bool AnyKeyDown => _keysDown.Count > 0 || _down[0] || _down[1] || _down[2];
+
+    /// <summary>"Mouse X", "Mouse Y" (pointer movement) and "Mouse ScrollWheel"; other names read 0.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => PointerDelta.X * AxisPerPixel,
+        "Mouse Y" => PointerDelta.Y * AxisPerPixel,
+        "Mouse ScrollWheel" => WheelDelta * AxisPerPixel,
+        _ => 0f,
+    };
+
+    public int TouchCount => _held[0] || _up[0] ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches");
+        TouchPhase phase = _down[0] ? TouchPhase.Began
+            : _up[0] ? TouchPhase.Ended
+            : PointerDelta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(0, PointerPosition, PointerDelta, phase);
+    }
+
+    /// <summary>Clears the per-frame edges; the backend calls it before reporting the new frame.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_down);
+        Array.Clear(_up);
+        _keysDown.Clear();
+        _keysUp.Clear();
+        WheelDelta = 0f;
+        PointerDelta = Vector2.Zero;
+    }
+
+    public void SetPointer(Vector2 position)
+    {
+        PointerDelta = _hasPrevious ? position - _previousPointer : Vector2.Zero;
+        _previousPointer = position;
+        _hasPrevious = true;
+        PointerPosition = position;
+    }
+
+    public void SetButton(int button, bool held)
+    {
+        if ((uint)button >= ButtonCount || _held[button] == held)
+            return;
+        _held[button] = held;
+        if (held)
+            _down[button] = true;
+        else
+            _up[button] = true;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held)
+        {
+            if (_keysHeld.Add(key))
+                _keysDown.Add(key);
+        }
+        else if (_keysHeld.Remove(key))
+        {
+            _keysUp.Add(key);
+        }
+    }
+
+    public void AddWheel(float notches) => WheelDelta += notches;
+
+    /// <summary>Drops every held button and key without edges (focus lost).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_held);
+        _keysHeld.Clear();
+    }
+}

@@ -1,0 +1,26 @@
+namespace Engine.Persistence;
+
+/// <summary>
+/// Key-value preferences: string keys, int, float and string values. Every set is stored at once,
+/// so nothing waits for a save on pause or quit. A missing key reads as the given default.
+/// </summary>
+public interface IPreferenceStore : IDisposable
+{
+    bool HasKey(string key);
+
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+}
