@@ -10,6 +10,8 @@ public sealed class RenderWorld
     /// <summary>Drawing backend; null in the headless host, which keeps the draw list only.</summary>
     public IRenderBackend? Backend { get; set; }
 
+    public SortingLayers SortingLayers { get; } = new();
+
     /// <summary>Render phase: build the draw list and hand it to the backend.</summary>
     internal void RenderFrame() => Backend?.Present(this);
 }
