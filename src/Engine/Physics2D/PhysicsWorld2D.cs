@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld2D
     {
         Runtime = runtime;
         _hitOrder = new HitOrder(runtime);
+        _hitComparison = _hitOrder.Compare;
     }
 
     public EngineRuntime Runtime { get; }

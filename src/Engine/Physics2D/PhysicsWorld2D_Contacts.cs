@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld2D
     /// Compares this step's touching pairs with the last step's and sends the hooks: every exit first,
     /// then enters and stays, each in pair order (lower collider InstanceId first, and that side hears
     /// first). A pair whose collider left the world (disabled, deactivated, destroyed) exits here; a
-    /// destroyed side hears nothing, a side that is merely off still hears the exit.
+    /// destroyed object hears nothing, one that is merely off (or lost only the collider) still hears the exit.
     /// </summary>
     private void UpdateContacts()
     {
@@ -146,10 +146,13 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    /// <summary>Calls the hook on every live component of the receiver's object; a destroyed receiver hears nothing.</summary>
+    /// <summary>
+    /// Calls the hook on every live component of the receiver's object. A destroyed object hears
+    /// nothing; one that only lost the collider still hears through its other components.
+    /// </summary>
     private void Deliver<TArg>(Collider2D receiver, string hookName, TArg argument, Action<Component, TArg> hook)
     {
-        if (receiver.IsDestroyed || receiver.GameObject.IsDestroyed)
+        if (receiver.GameObject.IsDestroyed)
             return;
         // Snapshot: hooks may add or destroy components.
         _receivers.Clear();

@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld2D
 {
     private readonly HitOrder _hitOrder;
 
+    // Sorting through an IComparer makes a new delegate per call; this one is made once.
+    private readonly Comparison<Collider2D> _hitComparison;
+
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every collider on a layer in
     /// <paramref name="layerMask"/> whose shape holds the world point, top first, triggers included.
@@ -23,7 +26,7 @@ public sealed partial class PhysicsWorld2D
                 results.Add(collider);
         }
         if (results.Count > 1)
-            results.Sort(_hitOrder);
+            results.Sort(_hitComparison);
         return results.Count;
     }
 
