@@ -8,6 +8,14 @@ namespace Engine.Physics2D;
 /// body movement and contact hooks. Colliders and bodies join and leave on their own as they are
 /// enabled, disabled, activated, deactivated and destroyed. Game code usually goes through the
 /// <see cref="Physics2D"/> facade, which forwards to the current runtime's world.
+/// <para>Contacts are worked out once per fixed step, after bodies move, between colliders of which
+/// at least one has a <see cref="Rigidbody2D"/> (colliders of one body never touch each other).
+/// Touching edges count. A pair with a trigger on either side hears OnTriggerEnter2D on the first
+/// step it touches, OnTriggerStay2D on every later step while it still does, and OnTriggerExit2D on
+/// the first step it no longer does; other pairs hear the OnCollision hooks with a
+/// <see cref="Collision2D"/> seen from each side. Every component of both objects hears the other
+/// side's collider, enabled or not. When a collider is disabled, deactivated or destroyed the exit
+/// comes at the next step; an object that is destroyed by then hears nothing.</para>
 /// </summary>
 public sealed partial class PhysicsWorld2D
 {

@@ -51,5 +51,5 @@ public sealed partial class PhysicsWorld2D
     }
 
     private static bool Accepts(Collider2D collider, Vector2 point, int layerMask) =>
-        (layerMask & (1 << collider.GameObject.Layer)) != 0 && collider.OverlapPoint(point);
+        LayerMask.Contains(layerMask, collider.GameObject.Layer) && collider.OverlapPoint(point);
 }
