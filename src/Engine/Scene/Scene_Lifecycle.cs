@@ -187,11 +187,15 @@ public sealed partial class Scene
     internal void RunLateUpdate() => _lateUpdate.Walk(s_lateUpdate);
 
     /// <summary>Calls a hook, logging (not rethrowing) what it throws, with the component's path.</summary>
-    internal static void Guard(Component component, string hook, Action<Component> call)
+    internal static void Guard(Component component, string hook, Action<Component> call) =>
+        Guard(component, hook, call, static (c, action) => action(c));
+
+    /// <summary>Same as the plain form, for hooks that take an argument (contacts), without a capturing delegate.</summary>
+    internal static void Guard<TArg>(Component component, string hook, TArg argument, Action<Component, TArg> call)
     {
         try
         {
-            call(component);
+            call(component, argument);
         }
         catch (Exception exception)
         {

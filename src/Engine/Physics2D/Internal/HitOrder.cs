@@ -1,0 +1,46 @@
+using Engine.Rendering;
+
+namespace Engine.Physics2D.Internal;
+
+/// <summary>
+/// Sorts point-query hits top first, the way the player sees them: see the <see cref="Physics2D"/>
+/// summary for the rule. The renderer is looked up per comparison, which is cheap next to the
+/// handful of hits a tap produces.
+/// </summary>
+internal sealed class HitOrder : IComparer<Collider2D>
+{
+    private readonly EngineRuntime _runtime;
+
+    public HitOrder(EngineRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Negative when <paramref name="x"/> is drawn above <paramref name="y"/>.</summary>
+    public int Compare(Collider2D? x, Collider2D? y)
+    {
+        if (ReferenceEquals(x, y))
+            return 0;
+        if (x is null)
+            return 1;
+        if (y is null)
+            return -1;
+        Renderer? rx = x.GameObject.GetComponentInParent<Renderer>();
+        Renderer? ry = y.GameObject.GetComponentInParent<Renderer>();
+        if ((rx is null) != (ry is null))
+            return rx is null ? 1 : -1;
+        if (rx is not null && ry is not null)
+        {
+            SortingLayers layers = _runtime.Rendering.SortingLayers;
+            int byLayer = layers.RankOf(ry.SortingLayerName).CompareTo(layers.RankOf(rx.SortingLayerName));
+            if (byLayer != 0)
+                return byLayer;
+            int byOrder = ry.SortingOrder.CompareTo(rx.SortingOrder);
+            if (byOrder != 0)
+                return byOrder;
+        }
+        // The camera looks toward +z, so the smaller z is nearer.
+        int byDepth = x.Transform.Position.Z.CompareTo(y.Transform.Position.Z);
+        if (byDepth != 0)
+            return byDepth;
+        int byObject = y.GameObject.InstanceId.CompareTo(x.GameObject.InstanceId);
+        return byObject != 0 ? byObject : y.InstanceId.CompareTo(x.InstanceId);
+    }
+}
