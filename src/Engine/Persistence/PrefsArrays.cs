@@ -34,15 +34,8 @@ public static class PrefsArrays
 
     public static void SetBool(this IPreferenceStore store, string key, bool value) => store.SetInt(key, value ? 1 : 0);
 
-    public static int[] GetIntArray(this IPreferenceStore store, string key)
-    {
-        if (!store.HasKey(key))
-            return Array.Empty<int>();
-        if (TryDecodeIntArray(store.GetString(key, ""), out int[] values))
-            return values;
-        Log.Warning($"Preference '{key}' does not hold an int array; reading it as empty", LogSource);
-        return Array.Empty<int>();
-    }
+    public static int[] GetIntArray(this IPreferenceStore store, string key) =>
+        ReadArray<int>(store, key, TryDecodeIntArray, "an int array");
 
     public static void SetIntArray(this IPreferenceStore store, string key, int[] values)
     {
@@ -50,15 +43,8 @@ public static class PrefsArrays
         store.SetString(key, EncodeIntArray(values));
     }
 
-    public static string[] GetStringArray(this IPreferenceStore store, string key)
-    {
-        if (!store.HasKey(key))
-            return Array.Empty<string>();
-        if (TryDecodeStringArray(store.GetString(key, ""), out string[] values))
-            return values;
-        Log.Warning($"Preference '{key}' does not hold a string array; reading it as empty", LogSource);
-        return Array.Empty<string>();
-    }
+    public static string[] GetStringArray(this IPreferenceStore store, string key) =>
+        ReadArray<string>(store, key, TryDecodeStringArray, "a string array");
 
     /// <summary>Stores the strings, or stores nothing and returns false when one of them cannot be stored.</summary>
     public static bool SetStringArray(this IPreferenceStore store, string key, string?[]? values)
@@ -191,6 +177,18 @@ public static class PrefsArrays
         }
         values = result;
         return true;
+    }
+
+    private delegate bool ArrayDecoder<T>(string stored, out T[] values);
+
+    private static T[] ReadArray<T>(IPreferenceStore store, string key, ArrayDecoder<T> decode, string form)
+    {
+        if (!store.HasKey(key))
+            return Array.Empty<T>();
+        if (decode(store.GetString(key, ""), out T[] values))
+            return values;
+        Log.Warning($"Preference '{key}' does not hold {form}; reading it as empty", LogSource);
+        return Array.Empty<T>();
     }
 
     private static bool TryFromBase64(string stored, out byte[] bytes)

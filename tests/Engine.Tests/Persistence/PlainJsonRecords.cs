@@ -1,7 +1,6 @@
 namespace Engine.Tests.Persistence;
 
 // Records in the shape game code writes them: public camelCase fields with initialisers.
-#pragma warning disable CA1051
 
 public enum AchievementType
 {
