@@ -1,7 +1,7 @@
 namespace Engine.Persistence;
 
 /// <summary>The kind of value a preference key holds; a key holds one value of one kind.</summary>
-public enum PreferenceKind
+internal enum PreferenceKind
 {
     Int,
     Float,
