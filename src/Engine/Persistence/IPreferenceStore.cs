@@ -3,6 +3,9 @@ namespace Engine.Persistence;
 /// <summary>
 /// Key-value preferences: string keys, int, float and string values. Every set is stored at once,
 /// so nothing waits for a save on pause or quit. A missing key reads as the given default.
+/// A key holds one value of one kind: setting it replaces both, and reading it as another kind
+/// (an int key through <see cref="GetString"/>) returns the default. Keys compare ordinally.
+/// Stores are used from the game thread only.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {

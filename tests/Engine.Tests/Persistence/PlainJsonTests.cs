@@ -1,0 +1,174 @@
+using System.Globalization;
+using Engine.Persistence;
+
+namespace Engine.Tests.Persistence;
+
+/// <summary>Runs every test under a comma-decimal culture so nothing may lean on the current one.</summary>
+public sealed class PlainJsonTests : IDisposable
+{
+    private readonly CultureInfo _savedCulture = CultureInfo.CurrentCulture;
+
+    public PlainJsonTests() => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+
+    public void Dispose() => CultureInfo.CurrentCulture = _savedCulture;
+
+    [Fact]
+    public void FlatRecordIsWrittenInFieldOrderWithoutWhiteSpace()
+    {
+        var inventory = new Inventory { coinsBalance = 150, hintsBalance = 3, skipsBalance = 0, secondsInGame = 0.5f };
+        Assert.Equal("{\"coinsBalance\":150,\"hintsBalance\":3,\"skipsBalance\":0,\"secondsInGame\":0.5}",
+            PlainJson.ToJson(inventory));
+    }
+
+    [Fact]
+    public void OnlyWritableFieldsAreWrittenEnumsAsNumbersBaseFieldsFirst()
+    {
+        var achievement = new Achievement
+        {
+            isIncremental = true, googleAchId = null, achievementType = AchievementType.Secret,
+            stepsCompleted = -5_000_000_000, ratio = 0.1, cachedSteps = 4, Steps = 2,
+        };
+        Assert.Equal("{\"isIncremental\":true,\"googleAchId\":null,\"achievementType\":7,\"stepsCompleted\":-5000000000,\"ratio\":0.1}",
+            PlainJson.ToJson(achievement));
+
+        var derived = new DerivedRecord { first = 1, second = 2, small = 255, big = ulong.MaxValue, price = 1.25m };
+        Assert.Equal("{\"first\":1,\"second\":2,\"small\":255,\"big\":18446744073709551615,\"price\":1.25}",
+            PlainJson.ToJson(derived));
+    }
+
+    [Fact]
+    public void NestedRecordsListsAndNullsAreWritten()
+    {
+        var level = new Level
+        {
+            name = "Room_01",
+            levelNames = new List<string> { "a", "b" },
+            inventory = null,
+            history = new[] { new Inventory { coinsBalance = 1, hintsBalance = 0 } },
+            anchor = new Point { x = 1.5f, y = -2f },
+        };
+        Assert.Equal(
+            "{\"name\":\"Room_01\",\"levelNames\":[\"a\",\"b\"],\"inventory\":null," +
+            "\"history\":[{\"coinsBalance\":1,\"hintsBalance\":0,\"skipsBalance\":0,\"secondsInGame\":0}]," +
+            "\"anchor\":{\"x\":1.5,\"y\":-2},\"points\":[]}",
+            PlainJson.ToJson(level));
+    }
+
+    [Theory]
+    [InlineData(0.1f, "0.1", 0.1, "0.1")]
+    [InlineData(1f / 3f, "0.33333334", 1.0 / 3.0, "0.3333333333333333")]
+    [InlineData(-0f, "-0", -0.0, "-0")]
+    [InlineData(1e20f, "1E+20", 1e300, "1E+300")]
+    [InlineData(float.NaN, "\"NaN\"", double.NaN, "\"NaN\"")]
+    [InlineData(float.NegativeInfinity, "\"-Infinity\"", double.PositiveInfinity, "\"Infinity\"")]
+    public void RealsUseTheShortestInvariantFormAndReadBackExactly(float single, string singleJson, double precise, string preciseJson)
+    {
+        string json = PlainJson.ToJson(new Numbers { single = single, precise = precise });
+        Assert.Equal($"{{\"single\":{singleJson},\"precise\":{preciseJson}}}", json);
+
+        Numbers back = PlainJson.FromJson<Numbers>(json);
+        Assert.Equal(BitConverter.SingleToInt32Bits(single), BitConverter.SingleToInt32Bits(back.single));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(precise), BitConverter.DoubleToInt64Bits(back.precise));
+    }
+
+    [Fact]
+    public void StringsAreEscapedAsJsonAndReadBack()
+    {
+        var level = new Level { name = "q\"b\\n\n\t<é𝄞\u0001", levelNames = null, inventory = null };
+        string json = PlainJson.ToJson(level);
+        Assert.StartsWith("{\"name\":\"q\\\"b\\\\n\\n\\t<é\\uD834\\uDD1E\\u0001\",", json);
+        Assert.Equal(level.name, PlainJson.FromJson<Level>(json).name);
+    }
+
+    [Fact]
+    public void ReadingOverwritesOnlyThePresentKeysAndIgnoresUnknownOnes()
+    {
+        var inventory = new Inventory { coinsBalance = 10, hintsBalance = 2, skipsBalance = 1, secondsInGame = 4f };
+
+        PlainJson.FromJsonOverwrite("{\"hintsBalance\":9,\"gems\":5,\"nested\":{\"a\":[1]}}", inventory);
+
+        Assert.Equal(10, inventory.coinsBalance);
+        Assert.Equal(9, inventory.hintsBalance);
+        Assert.Equal(1, inventory.skipsBalance);
+        Assert.Equal(4f, inventory.secondsInGame);
+    }
+
+    [Fact]
+    public void ExistingNestedRecordsAreOverwrittenInPlaceAndListsReplacedWhole()
+    {
+        var level = new Level { name = "keep", anchor = new Point { x = 1, y = 2 } };
+        Inventory nested = level.inventory!;
+        nested.skipsBalance = 4;
+        level.points.Add(new Point { x = 9, y = 9 });
+
+        PlainJson.FromJsonOverwrite(
+            "{\"inventory\":{\"coinsBalance\":7},\"anchor\":{\"y\":5},\"points\":[{\"x\":3}],\"levelNames\":null}", level);
+
+        Assert.Equal("keep", level.name);
+        Assert.Same(nested, level.inventory);
+        Assert.Equal((7, 3, 4), (nested.coinsBalance, nested.hintsBalance, nested.skipsBalance));
+        Assert.Equal(new Point { x = 1, y = 5 }, level.anchor);
+        Assert.Equal(new[] { new Point { x = 3, y = 0 } }, level.points);
+        Assert.Null(level.levelNames);
+    }
+
+    [Fact]
+    public void FromJsonStartsFromFieldInitialisersAndRoundTrips()
+    {
+        var original = new Level
+        {
+            name = "Room_02",
+            levelNames = new List<string> { "x" },
+            history = new[] { new Inventory { secondsInGame = float.NaN }, new Inventory() },
+            anchor = new Point { x = 0.1f, y = 1e-7f },
+            points = { new Point { x = -1 } },
+        };
+        string json = PlainJson.ToJson(original);
+        Assert.Equal(json, PlainJson.ToJson(PlainJson.FromJson<Level>(json)));
+
+        Inventory defaults = PlainJson.FromJson<Inventory>("{\"skipsBalance\":2}");
+        Assert.Equal((150, 3, 2), (defaults.coinsBalance, defaults.hintsBalance, defaults.skipsBalance));
+        Assert.Equal(new Point { x = 2, y = 0 }, PlainJson.FromJson<Point>("{\"x\":2}"));
+    }
+
+    [Theory]
+    [InlineData("{", "malformed")]
+    [InlineData("{\"name\":\"Room_09\",\"inventory\":{\"coinsBalance\":1,", "malformed")]
+    [InlineData("[1]", "at $: expected an object")]
+    [InlineData("null", "at $: expected an object")]
+    [InlineData("{\"name\":\"Room_09\",\"anchor\":{\"x\":\"left\"}}", "at $.anchor.x: expected a Single")]
+    [InlineData("{\"name\":\"Room_09\",\"inventory\":{\"coinsBalance\":1.5}}", "at $.inventory.coinsBalance: expected an Int32")]
+    [InlineData("{\"name\":\"Room_09\",\"inventory\":{\"hintsBalance\":3000000000}}", "at $.inventory.hintsBalance")]
+    [InlineData("{\"name\":\"Room_09\",\"points\":[{\"x\":1},{\"y\":true}]}", "at $.points[1].y")]
+    [InlineData("{\"name\":\"Room_09\",\"levelNames\":[\"a\",7]}", "at $.levelNames[1]: expected a String")]
+    [InlineData("{\"name\":\"Room_09\",\"anchor\":null}", "at $.anchor")]
+    [InlineData("{\"name\":\"Room_09\",\"anchor\":{\"x\":1e39}}", "at $.anchor.x")]
+    [InlineData("{\"name\":\"\\uD800\"}", "at $.name")]
+    public void MalformedDocumentThrowsAndChangesNothing(string json, string expectedMessage)
+    {
+        var level = new Level { name = "Room_01", anchor = new Point { x = 4 } };
+        level.inventory!.coinsBalance = 20;
+        string before = PlainJson.ToJson(level);
+
+        FormatException error = Assert.Throws<FormatException>(() => PlainJson.FromJsonOverwrite(json, level));
+
+        Assert.Contains("JSON for Level", error.Message);
+        Assert.Contains(expectedMessage, error.Message);
+        Assert.Equal(before, PlainJson.ToJson(level));
+        Assert.False(PlainJson.TryFromJsonOverwrite(json, level, out string? reason));
+        Assert.Equal(error.Message, reason);
+        Assert.Equal(before, PlainJson.ToJson(level));
+    }
+
+    [Fact]
+    public void TypesWithoutAFormAreRefusedByName()
+    {
+        NotSupportedException error = Assert.Throws<NotSupportedException>(() => PlainJson.ToJson(new WithDictionary()));
+        Assert.Contains("WithDictionary.lookup", error.Message);
+        Assert.Throws<ArgumentException>(() => PlainJson.ToJson(new List<int>()));
+
+        var loop = new Node();
+        loop.next = loop;
+        Assert.Throws<InvalidOperationException>(() => PlainJson.ToJson(loop));
+    }
+}
