@@ -71,6 +71,10 @@ internal class RoutineProbe : Component
 
     public void Ping() => Mark("ping");
 
+    public int IdleCalls;
+
+    private void Idle() => IdleCalls++;
+
     private void Pong() => Mark("pong");
 
     public int Answer()

@@ -202,7 +202,7 @@ public class WaitTimingTests : IDisposable
     }
 
     [Fact]
-    public void SteadyStateFramesAllocateNothingForRoutines()
+    public void SteadyStateFramesAllocateNothingForRoutinesOrRepeatingCalls()
     {
         var probe = new GameObject("Probe").AddComponent<RoutineProbe>();
         _host.Step(5);
@@ -215,10 +215,12 @@ public class WaitTimingTests : IDisposable
             probe.StartRoutine(Spin(Wait.RealSeconds(1000f)));
             probe.StartRoutine(Spin(Wait.EndOfFrame));
             probe.StartRoutine(Spin(Wait.FixedUpdate));
+            probe.InvokeRepeating("Idle", 0f, 0.05f + i * 0.01f);
         }
         _host.Step(5);
 
         Assert.Equal(idle, AllocatedOver(50));
+        Assert.True(probe.IdleCalls > 100);
     }
 
     private long AllocatedOver(int frames)
