@@ -28,6 +28,7 @@ public class SceneFileTests
                           { "target": "lamp", "component": "CxLamp", "method": "SetLabel", "arg": "hi" },
                           { "target": "lamp", "component": "CxLamp", "method": "Link", "arg": { "ref": "door" } },
                           { "target": "lamp", "component": "CxLamp", "method": "LinkDoor", "arg": { "ref": 7 } },
+                          { "target": "lampComponent", "method": "enabled", "arg": false },
                           { "target": { "ref": "lamp" }, "component": "GameObject", "method": "SetActive", "arg": false },
                         ],
                         "onCode": [ { "target": "lampComponent", "method": "Code" } ],
@@ -73,6 +74,7 @@ public class SceneFileTests
         door.onCode.Invoke(42);
 
         Assert.Equal(["on", "int 3", "float 0.5", "label hi", "link Door", "door Door", "code 42"], lamp.calls);
+        Assert.False(lamp.Enabled);
         Assert.False(lampObject.ActiveSelf);
     }
 
@@ -125,5 +127,24 @@ public class SceneFileTests
         host.Step();
 
         Assert.Equal([current], host.Scene.RootObjects);
+    }
+
+    [Fact]
+    public void Authored_call_to_a_destroyed_target_is_skipped_without_error()
+    {
+        using var host = new HeadlessHost();
+        Template template = Template.FromJson("""
+            { "name": "Door", "components": [ { "type": "CxDoor", "fields": {
+                "onOpened": [ { "target": "lamp", "method": "TurnOn" } ] } } ],
+              "children": [ { "name": "Lamp", "components": [ { "type": "CxLamp", "id": "lamp" } ] } ] }
+            """);
+        GameObject door = template.Instantiate();
+        CxLamp lamp = door.Transform.GetChild(0).GameObject.GetComponent<CxLamp>()!;
+        EngineObject.DestroyImmediate(lamp);
+
+        door.GetComponent<CxDoor>()!.onOpened.Invoke();
+
+        Assert.Empty(lamp.calls);
+        Assert.Empty(host.Log.Errors);
     }
 }
