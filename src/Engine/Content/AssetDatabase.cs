@@ -1,0 +1,151 @@
+using Engine.Diagnostics;
+
+namespace Engine.Content;
+
+/// <summary>
+/// Loads assets from one root folder by path (forward slashes, relative to the root) and keeps
+/// each: the same path and type give the same instance until the database is disposed. Built in:
+/// <see cref="DataAsset"/> subclasses ("*.asset.json"), <see cref="Template"/>, <see cref="SceneFile"/>
+/// and <see cref="TextAsset"/> (any file). Other asset types (sprites, textures, sound clips) come
+/// from loaders that their layers register with <see cref="RegisterLoader{T}"/>.
+/// <para>Register one per runtime in <see cref="EngineRuntime.Services"/>; <see cref="For"/> finds it.
+/// Failures raise <see cref="ContentLoadException"/> naming the file; nothing broken is cached, so a
+/// fixed file loads on the next try. Paths that leave the root ("../x") are refused.</para>
+/// </summary>
+public sealed partial class AssetDatabase : IDisposable
+{
+    private readonly Dictionary<Type, Func<string, object>> _loaders = new();
+    private readonly Dictionary<(string Path, Type Kind), object> _cache = new();
+    private readonly HashSet<(string Path, Type Kind)> _loading = new();
+    private readonly string _rootWithSeparator;
+    private bool _disposed;
+
+    public AssetDatabase(string rootFolder)
+    {
+        Root = Path.GetFullPath(rootFolder);
+        _rootWithSeparator = Path.EndsInDirectorySeparator(Root) ? Root : Root + Path.DirectorySeparatorChar;
+    }
+
+    /// <summary>The assets folder, as a full path.</summary>
+    public string Root { get; }
+
+    /// <summary>
+    /// The database registered in <paramref name="runtime"/>'s services; when there is none, one is
+    /// created at <see cref="AssetPaths.FindAssetsRoot"/> and registered.
+    /// </summary>
+    public static AssetDatabase For(EngineRuntime runtime)
+    {
+        AssetDatabase? database = runtime.Services.Get<AssetDatabase>();
+        if (database is not null)
+            return database;
+        string root = AssetPaths.FindAssetsRoot()
+            ?? throw new InvalidOperationException($"No '{AssetPaths.AssetsFolderName}' folder found above {AppContext.BaseDirectory}");
+        database = new AssetDatabase(root);
+        runtime.Services.Set(database);
+        return database;
+    }
+
+    /// <summary>
+    /// Adds (or replaces) the loader for <typeparamref name="T"/>; it gets the file's full path and
+    /// may throw, which fails that load with a clear error.
+    /// </summary>
+    public void RegisterLoader<T>(Func<string, T> load) where T : class => _loaders[typeof(T)] = path => load(path);
+
+    /// <summary>Loads (or returns the kept) asset at <paramref name="path"/> as <typeparamref name="T"/>.</summary>
+    public T Load<T>(string path) where T : class => (T)Load(path, typeof(T));
+
+    /// <summary>Untyped <see cref="Load{T}"/>, for content fields whose type is known at run time.</summary>
+    public object Load(string path, Type type)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        string relative = ToRelative(path);
+        Type kind = typeof(DataAsset).IsAssignableFrom(type) ? typeof(DataAsset) : type;
+        var key = (relative, kind);
+        if (_cache.TryGetValue(key, out object? cached))
+            return type.IsInstanceOfType(cached) ? cached : throw Failure(relative, $"is a {cached.GetType().Name}, not a {type.Name}");
+        Func<string, object> load = LoaderFor(type, relative);
+        string fullPath = Path.Combine(Root, relative);
+        if (!File.Exists(fullPath))
+            throw Failure(relative, $"file not found ({fullPath})");
+        if (!_loading.Add(key))
+            throw Failure(relative, "refers back to itself through a chain of asset references");
+        try
+        {
+            object asset = load(fullPath);
+            if (!type.IsInstanceOfType(asset))
+                throw Failure(relative, $"is a {asset.GetType().Name}, not a {type.Name}");
+            _cache[key] = asset;
+            if (asset is DataAsset dataAsset)
+                EnableDataAsset(dataAsset);
+            return asset;
+        }
+        catch (Exception exception) when (exception is not ContentLoadException)
+        {
+            throw Failure(relative, $"{exception.GetType().Name}: {exception.Message}");
+        }
+        finally
+        {
+            _loading.Remove(key);
+        }
+    }
+
+    /// <summary>True when <paramref name="type"/> is loaded from a path (built in or through a registered loader).</summary>
+    public bool CanLoad(Type type) => IsBuiltInAssetType(type) || _loaders.ContainsKey(type);
+
+    internal static bool IsAssetType(Type type, AssetDatabase? database) =>
+        IsBuiltInAssetType(type) || (database is not null && database._loaders.ContainsKey(type));
+
+    private static bool IsBuiltInAssetType(Type type) =>
+        typeof(DataAsset).IsAssignableFrom(type) || type == typeof(Template) || type == typeof(SceneFile) || type == typeof(TextAsset);
+
+    /// <summary>The full path for an asset path, refusing anything outside the root.</summary>
+    public string GetFullPath(string path) => Path.Combine(Root, ToRelative(path));
+
+    private string ToRelative(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+            throw Failure(path, "empty asset path");
+        string full = Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(Root, path));
+        if (!full.StartsWith(_rootWithSeparator, StringComparison.Ordinal))
+            throw Failure(path, $"lies outside the assets folder {Root}");
+        return AssetPaths.Normalize(Path.GetRelativePath(Root, full));
+    }
+
+    private Func<string, object> LoaderFor(Type type, string relative)
+    {
+        if (_loaders.TryGetValue(type, out Func<string, object>? registered))
+            return registered;
+        if (typeof(DataAsset).IsAssignableFrom(type))
+            return full => LoadDataAsset(relative, full, type);
+        if (type == typeof(Template))
+            return full => Template.FromJson(File.ReadAllText(full), relative, this);
+        if (type == typeof(SceneFile))
+            return full => SceneFile.FromJson(File.ReadAllText(full), relative, this);
+        if (type == typeof(TextAsset))
+            return full => new TextAsset(relative, File.ReadAllBytes(full));
+        throw Failure(relative, $"no loader for asset type {type.Name} (register one with {nameof(AssetDatabase)}.{nameof(RegisterLoader)})");
+    }
+
+    internal static ContentLoadException Failure(string file, string message) => new(new ContentError(file, "", "", message));
+
+    /// <summary>Calls OnDisable on every loaded data asset, newest first, and forgets everything.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        for (int i = _dataAssets.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _dataAssets[i].OnDisable();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, _dataAssets[i].AssetPath);
+            }
+        }
+        _dataAssets.Clear();
+        _cache.Clear();
+    }
+}

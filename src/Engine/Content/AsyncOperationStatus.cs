@@ -1,0 +1,8 @@
+namespace Engine.Content;
+
+public enum AsyncOperationStatus
+{
+    Running,
+    Succeeded,
+    Failed,
+}

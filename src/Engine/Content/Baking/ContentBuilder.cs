@@ -1,0 +1,90 @@
+namespace Engine.Content.Baking;
+
+/// <summary>
+/// Builds live objects from a baked document inside one construction batch, so every Awake and
+/// OnEnable runs after the whole tree exists and every field is set. If anything throws while
+/// building (a constructor, a property setter), everything built so far is destroyed at once and a
+/// <see cref="ContentLoadException"/> names the object and field.
+/// </summary>
+internal static class ContentBuilder
+{
+    public static List<GameObject> Build(ContentDocument document, Scene scene, Transform? parent)
+    {
+        var context = new BuildContext(document.ObjectCount, document.ComponentCount);
+        var roots = new List<GameObject>(document.Roots.Count);
+        var components = new List<ComponentDescription>(document.ComponentCount);
+        var failures = new List<ContentError>();
+        using (scene.BeginConstruction())
+        {
+            try
+            {
+                foreach (ObjectDescription root in document.Roots)
+                    roots.Add(CreateTree(root, scene, parent, context, components));
+            }
+            catch (Exception exception)
+            {
+                failures.Add(new ContentError(document.File, "", "", $"building failed: {Unwrap(exception)}"));
+            }
+            if (failures.Count == 0)
+                SetFields(document.File, components, context, failures);
+            if (failures.Count > 0)
+            {
+                foreach (GameObject root in roots)
+                    scene.DestroyNow(root);
+            }
+        }
+        if (failures.Count > 0)
+            throw new ContentLoadException(failures);
+        return roots;
+    }
+
+    private static GameObject CreateTree(ObjectDescription description, Scene scene, Transform? parent, BuildContext context,
+        List<ComponentDescription> components)
+    {
+        var gameObject = new GameObject(scene, description.Name, description.Active, parent)
+        {
+            Tag = description.Tag,
+            Layer = description.Layer,
+        };
+        context.SetObject(description, gameObject);
+        Transform transform = gameObject.Transform;
+        transform.LocalPosition = description.Position;
+        transform.LocalEulerAngles = description.EulerDegrees;
+        transform.LocalScale = description.Scale;
+        foreach (ComponentDescription component in description.Components)
+        {
+            context.SetComponent(component, gameObject.AddComponent(component.Type));
+            components.Add(component);
+        }
+        foreach (ObjectDescription child in description.Children)
+            CreateTree(child, scene, transform, context, components);
+        return gameObject;
+    }
+
+    private static void SetFields(string file, List<ComponentDescription> components, BuildContext context, List<ContentError> failures)
+    {
+        foreach (ComponentDescription description in components)
+        {
+            Component component = context.ComponentFor(description);
+            context.CurrentOwner = component;
+            foreach (FieldAssignment field in description.Fields)
+            {
+                try
+                {
+                    field.Value.Apply(component, field.Member, context);
+                }
+                catch (Exception exception)
+                {
+                    failures.Add(new ContentError(file, description.Owner.Path, $"{description.Type.Name}.{field.Member.Name}", $"setting it threw {Unwrap(exception)}"));
+                }
+            }
+        }
+        context.CurrentOwner = null;
+    }
+
+    private static string Unwrap(Exception exception)
+    {
+        Exception inner = exception is System.Reflection.TargetInvocationException { InnerException: { } wrapped } ? wrapped : exception;
+        return $"{inner.GetType().Name}: {inner.Message}";
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Engine.Content.Baking;
+
+/// <summary>
+/// Reads a scene or template file into a <see cref="ContentDocument"/>: first the object tree,
+/// component types and ids, then every field value (so references may point forward). Every
+/// problem is collected; if there is any, a <see cref="ContentLoadException"/> lists them all and
+/// nothing has been built.
+/// </summary>
+internal sealed class ContentReader
+{
+    private readonly ContentDiagnostics _diagnostics;
+    private readonly AssetDatabase? _assets;
+    private readonly Dictionary<string, IdTarget> _ids = new(StringComparer.Ordinal);
+    private readonly List<(ComponentDescription Component, JsonElement Fields, string Label)> _pendingFields = new();
+    private int _objectCount;
+    private int _componentCount;
+
+    private ContentReader(string file, AssetDatabase? assets)
+    {
+        _diagnostics = new ContentDiagnostics(file);
+        _assets = assets;
+    }
+
+    /// <summary>A scene file: <c>{"objects": [ ... ]}</c>.</summary>
+    public static ContentDocument ReadScene(string file, string json, AssetDatabase? assets) =>
+        new ContentReader(file, assets).Read(json, isScene: true);
+
+    /// <summary>A template file: one object at the top level.</summary>
+    public static ContentDocument ReadTemplate(string file, string json, AssetDatabase? assets) =>
+        new ContentReader(file, assets).Read(json, isScene: false);
+
+    private ContentDocument Read(string json, bool isScene)
+    {
+        var roots = new List<ObjectDescription>();
+        using (JsonDocument? document = _diagnostics.Parse(json))
+        {
+            if (document is not null)
+            {
+                if (isScene)
+                    ReadSceneRoots(document.RootElement, roots);
+                else if (ReadObject(document.RootElement, parentPath: null) is { } root)
+                    roots.Add(root);
+                BakePendingFields();
+            }
+        }
+        _diagnostics.ThrowIfAny();
+        return new ContentDocument { File = _diagnostics.File, Roots = roots, ObjectCount = _objectCount, ComponentCount = _componentCount };
+    }
+
+    private void ReadSceneRoots(JsonElement json, List<ObjectDescription> roots)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            _diagnostics.Add("", "", $"expected a scene object {{\"objects\": [...]}}, found {ContentDiagnostics.Found(json)}");
+            return;
+        }
+        foreach (JsonProperty property in json.EnumerateObject())
+        {
+            if (!property.NameEquals("objects"))
+            {
+                _diagnostics.Add("", property.Name, "unknown key in a scene file");
+                continue;
+            }
+            if (property.Value.ValueKind != JsonValueKind.Array)
+            {
+                _diagnostics.Add("", "objects", $"expected a list of objects, found {ContentDiagnostics.Found(property.Value)}");
+                continue;
+            }
+            foreach (JsonElement item in property.Value.EnumerateArray())
+            {
+                if (ReadObject(item, parentPath: null) is { } root)
+                    roots.Add(root);
+            }
+        }
+    }
+
+    private ObjectDescription? ReadObject(JsonElement json, string? parentPath)
+    {
+        string placeholder = parentPath is null ? "(object)" : $"{parentPath}/(object)";
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            _diagnostics.Add(placeholder, "", $"expected an object, found {ContentDiagnostics.Found(json)}");
+            return null;
+        }
+        string name = "GameObject";
+        if (json.TryGetProperty("name", out JsonElement nameJson))
+        {
+            if (nameJson.ValueKind == JsonValueKind.String)
+                name = nameJson.GetString()!;
+            else
+                _diagnostics.Add(placeholder, "name", $"expected a string, found {ContentDiagnostics.Found(nameJson)}");
+        }
+        string path = parentPath is null ? name : $"{parentPath}/{name}";
+        var description = new ObjectDescription { Name = name, Path = path, Index = _objectCount++ };
+        foreach (JsonProperty property in json.EnumerateObject())
+            ReadObjectKey(description, property);
+        return description;
+    }
+
+    private void ReadObjectKey(ObjectDescription description, JsonProperty property)
+    {
+        string path = description.Path;
+        JsonElement value = property.Value;
+        switch (property.Name)
+        {
+            case "name":
+                break;
+            case "id":
+                RegisterId(value, new IdTarget(description, null), path, "id");
+                break;
+            case "tag":
+                if (value.ValueKind == JsonValueKind.String)
+                    description.Tag = value.GetString()!;
+                else
+                    _diagnostics.Add(path, "tag", $"expected a string, found {ContentDiagnostics.Found(value)}");
+                break;
+            case "layer":
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int layer) && (uint)layer <= 31)
+                    description.Layer = layer;
+                else
+                    _diagnostics.Add(path, "layer", $"expected a layer 0-31, found {ContentDiagnostics.Found(value)}");
+                break;
+            case "active":
+                if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+                    description.Active = value.GetBoolean();
+                else
+                    _diagnostics.Add(path, "active", $"expected true or false, found {ContentDiagnostics.Found(value)}");
+                break;
+            case "transform":
+                ReadTransform(description, value);
+                break;
+            case "components":
+                ReadList(value, path, "components", item => ReadComponent(description, item));
+                break;
+            case "children":
+                ReadList(value, path, "children", item =>
+                {
+                    if (ReadObject(item, path) is { } child)
+                        description.Children.Add(child);
+                });
+                break;
+            default:
+                _diagnostics.Add(path, property.Name, "unknown key on an object");
+                break;
+        }
+    }
+
+    private void ReadList(JsonElement value, string path, string field, Action<JsonElement> read)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            _diagnostics.Add(path, field, $"expected a list, found {ContentDiagnostics.Found(value)}");
+            return;
+        }
+        foreach (JsonElement item in value.EnumerateArray())
+            read(item);
+    }
+
+    private void ReadTransform(ObjectDescription description, JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            _diagnostics.Add(description.Path, "transform", $"expected an object, found {ContentDiagnostics.Found(json)}");
+            return;
+        }
+        var baker = new ValueBaker(_diagnostics, null, null);
+        foreach (JsonProperty property in json.EnumerateObject())
+        {
+            string field = $"transform.{property.Name}";
+            if (property.Name is not ("position" or "rotation" or "scale"))
+            {
+                _diagnostics.Add(description.Path, field, "unknown key (position, rotation, scale)");
+                continue;
+            }
+            if (baker.Bake(property.Value, typeof(Vector3), description.Path, field) is not ConstantValue { Value: Vector3 vector })
+                continue;
+            switch (property.Name)
+            {
+                case "position": description.Position = vector; break;
+                case "rotation": description.EulerDegrees = vector; break;
+                default: description.Scale = vector; break;
+            }
+        }
+    }
+
+    private void ReadComponent(ObjectDescription owner, JsonElement json)
+    {
+        string path = owner.Path;
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            _diagnostics.Add(path, "components", $"expected a component object, found {ContentDiagnostics.Found(json)}");
+            return;
+        }
+        if (!json.TryGetProperty("type", out JsonElement typeJson) || typeJson.ValueKind != JsonValueKind.String)
+        {
+            _diagnostics.Add(path, "components", "a component needs a \"type\" name");
+            return;
+        }
+        string typeName = typeJson.GetString()!;
+        Type? type = ContentTypes.Resolve(typeName, typeof(Component), out string? error);
+        if (type == typeof(Transform))
+        {
+            _diagnostics.Add(path, typeName, "the transform is set with the object's \"transform\" key");
+            return;
+        }
+        if (type is null || type.GetConstructor(Type.EmptyTypes) is null)
+        {
+            _diagnostics.Add(path, typeName, error ?? $"{type!.Name} has no public parameterless constructor");
+            return;
+        }
+        var description = new ComponentDescription { Type = type, Owner = owner, Index = _componentCount++ };
+        owner.Components.Add(description);
+        foreach (JsonProperty property in json.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case "type":
+                    break;
+                case "id":
+                    RegisterId(property.Value, new IdTarget(owner, description), path, $"{type.Name}.id");
+                    break;
+                case "fields":
+                    _pendingFields.Add((description, property.Value, type.Name));
+                    break;
+                default:
+                    _diagnostics.Add(path, $"{type.Name}.{property.Name}", "unknown key on a component (type, id, fields)");
+                    break;
+            }
+        }
+    }
+
+    private void RegisterId(JsonElement json, IdTarget target, string path, string field)
+    {
+        if (!ValueBaker.TryReadId(json, out string id))
+        {
+            _diagnostics.Add(path, field, $"expected a string or number id, found {ContentDiagnostics.Found(json)}");
+            return;
+        }
+        if (!_ids.TryAdd(id, target))
+            _diagnostics.Add(path, field, $"id \"{id}\" is already used by {_ids[id].Object.Path}");
+    }
+
+    private void BakePendingFields()
+    {
+        var baker = new ValueBaker(_diagnostics, _assets, _ids);
+        foreach ((ComponentDescription component, JsonElement fields, string label) in _pendingFields)
+            component.Fields.AddRange(baker.BakeMembers(fields, component.Type, component.Owner.Path, label));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Engine.Content.Baking;
+
+/// <summary>One object of a scene or template file, parsed and validated; nothing live yet.</summary>
+internal sealed class ObjectDescription
+{
+    public required string Name { get; init; }
+
+    /// <summary>Path inside the file ("Room/Door"), for error lines.</summary>
+    public required string Path { get; init; }
+
+    public required int Index { get; init; }
+
+    public string Tag { get; set; } = GameObject.Untagged;
+
+    public int Layer { get; set; }
+
+    public bool Active { get; set; } = true;
+
+    public Vector3 Position { get; set; }
+
+    public Vector3 EulerDegrees { get; set; }
+
+    public Vector3 Scale { get; set; } = Vector3.One;
+
+    public List<ComponentDescription> Components { get; } = new();
+
+    public List<ObjectDescription> Children { get; } = new();
+}
+
+/// <summary>One component of an object description with its baked field values.</summary>
+internal sealed class ComponentDescription
+{
+    public required Type Type { get; init; }
+
+    public required ObjectDescription Owner { get; init; }
+
+    public required int Index { get; init; }
+
+    public List<FieldAssignment> Fields { get; } = new();
+}
+
+/// <summary>A baked value for one member.</summary>
+internal readonly record struct FieldAssignment(SerializableMember Member, BakedValue Value);
+
+/// <summary>A whole scene or template file after baking: its roots and how many objects and components it makes.</summary>
+internal sealed class ContentDocument
+{
+    public required string File { get; init; }
+
+    public required IReadOnlyList<ObjectDescription> Roots { get; init; }
+
+    public required int ObjectCount { get; init; }
+
+    public required int ComponentCount { get; init; }
+}

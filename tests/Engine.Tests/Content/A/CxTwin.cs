@@ -1,0 +1,3 @@
+namespace Engine.Tests.Content.A;
+
+public sealed class CxTwin : Component;

@@ -1,0 +1,3 @@
+namespace Engine.Tests.Content.B;
+
+public sealed class CxTwin : Component;
