@@ -76,7 +76,10 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One window frame: pause state, one engine frame drawn into the back buffer, then shown.</summary>
     public void RunFrame(Action? afterDraw = null)
     {
-        Runtime.SetPaused(!Raylib_cs.Raylib.IsWindowFocused() || Raylib_cs.Raylib.IsWindowMinimized());
+        bool paused = !Raylib_cs.Raylib.IsWindowFocused() || Raylib_cs.Raylib.IsWindowMinimized();
+        // Checked here because SetPaused allocates its hook closure even when nothing changes.
+        if (paused != Runtime.IsPaused)
+            Runtime.SetPaused(paused);
         Raylib_cs.Raylib.BeginDrawing();
         Runtime.RunFrame();
         afterDraw?.Invoke();

@@ -116,6 +116,8 @@ public sealed class RenderWorld
     private void CollectVisible(Camera camera)
     {
         _sortBuffer.Clear();
+        System.Numerics.Vector3 cameraPosition = camera.Transform.Position;
+        System.Numerics.Vector3 cameraForward = camera.Transform.Forward;
         for (int i = 0; i < _renderers.Count; i++)
         {
             Renderer renderer = _renderers[i];
@@ -125,7 +127,7 @@ public sealed class RenderWorld
             if (renderer is ScreenSpaceRenderer screen && OwnerOf(screen, layer) != camera)
                 continue;
             _sortBuffer.Add(new SortItem(renderer, renderer.SortingRank(SortingLayers), renderer.SortingOrder,
-                renderer.DistanceFrom(camera), renderer.Sequence));
+                renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence));
         }
         CollectionsMarshal.AsSpan(_sortBuffer).Sort(s_drawOrder);
     }

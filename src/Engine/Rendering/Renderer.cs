@@ -36,8 +36,10 @@ public abstract class Renderer : Component
     /// Distance used for the depth sort: along the camera's forward axis for world renderers,
     /// 0 (the camera plane) for screen renderers, so they draw after world items of equal layer and order.
     /// </summary>
-    protected internal virtual float DistanceFrom(Camera camera) =>
-        System.Numerics.Vector3.Dot(Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+    /// <param name="cameraPosition">The camera's world position.</param>
+    /// <param name="cameraForward">The camera's forward axis in world space (unit length).</param>
+    protected internal virtual float SortDistance(System.Numerics.Vector3 cameraPosition, System.Numerics.Vector3 cameraForward) =>
+        System.Numerics.Vector3.Dot(Transform.Position - cameraPosition, cameraForward);
 
     /// <summary>Cached rank of the sorting layer; looked up again only when the name or the order changes.</summary>
     internal int SortingRank(SortingLayers layers)

@@ -14,5 +14,5 @@ public abstract class ScreenSpaceRenderer : Renderer
 
     public sealed override RenderSpace Space => RenderSpace.Screen;
 
-    protected internal override float DistanceFrom(Camera camera) => 0f;
+    protected internal override float SortDistance(System.Numerics.Vector3 cameraPosition, System.Numerics.Vector3 cameraForward) => 0f;
 }
