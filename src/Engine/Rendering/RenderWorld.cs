@@ -1,8 +1,30 @@
+using System.Runtime.InteropServices;
+using Engine.Diagnostics;
+
 namespace Engine.Rendering;
 
-/// <summary>Builds the frame's ordered draw list from cameras and renderers. (Filled in by the rendering layer.)</summary>
+/// <summary>
+/// Builds the frame's ordered <see cref="DrawList"/> from the live cameras and renderers, then hands it
+/// to the <see cref="Backend"/> (none in the headless host, which keeps the list for tests).
+/// <para>Each enabled camera, in <see cref="Camera.Depth"/> order (ties in creation order), gets one pass
+/// holding the renderers whose layer its culling mask includes, sorted by sorting layer rank, then
+/// sorting order, then distance from the camera (farther first), then creation order. World renderers
+/// and screen-space renderers (<see cref="ScreenSpaceRenderer"/>, the UI canvases' extension point)
+/// share that one order, so a canvas on a layer between two sprite layers draws between them; a
+/// screen-space renderer appears in exactly one pass (its target camera, else the last camera that
+/// sees its layer).</para>
+/// <para>The screen size is the runtime's <see cref="Input.InputState.ScreenWidth"/> and
+/// <see cref="Input.InputState.ScreenHeight"/>. Building allocates nothing once the buffers have grown.</para>
+/// </summary>
 public sealed class RenderWorld
 {
+    private static readonly Comparison<SortItem> s_drawOrder = CompareDrawOrder;
+    private static readonly Comparison<Camera> s_cameraOrder = CompareCameraOrder;
+
+    private readonly List<Renderer> _renderers = new(256);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<SortItem> _sortBuffer = new(256);
+
     internal RenderWorld(EngineRuntime runtime) => Runtime = runtime;
 
     public EngineRuntime Runtime { get; }
@@ -12,6 +34,170 @@ public sealed class RenderWorld
 
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>The last built frame (kept until the next render phase).</summary>
+    public DrawList DrawList { get; } = new();
+
+    public int ScreenWidth => Runtime.Input.ScreenWidth;
+
+    public int ScreenHeight => Runtime.Input.ScreenHeight;
+
+    /// <summary>Renderers currently taking part (enabled, on active objects), in no particular order.</summary>
+    public int RendererCount => _renderers.Count;
+
+    /// <summary>Enabled cameras in draw order. Live view: do not keep it across frames.</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            SortCameras();
+            return _cameras;
+        }
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera" in draw order, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            SortCameras();
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].CompareTag(Camera.MainCameraTag))
+                    return _cameras[i];
+            }
+            return null;
+        }
+    }
+
     /// <summary>Render phase: build the draw list and hand it to the backend.</summary>
-    internal void RenderFrame() => Backend?.Present(this);
+    internal void RenderFrame()
+    {
+        BuildDrawList();
+        if (Backend is null)
+            return;
+        try
+        {
+            Backend.Present(this);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "Rendering");
+        }
+    }
+
+    /// <summary>Rebuilds <see cref="DrawList"/> from the current scene state.</summary>
+    internal void BuildDrawList()
+    {
+        DrawList.Clear();
+        SortCameras();
+        for (int c = 0; c < _cameras.Count; c++)
+        {
+            Camera camera = _cameras[c];
+            CollectVisible(camera);
+            DrawList.BeginPass();
+            ReadOnlySpan<SortItem> items = CollectionsMarshal.AsSpan(_sortBuffer);
+            for (int i = 0; i < items.Length; i++)
+            {
+                Renderer renderer = items[i].Renderer;
+                try
+                {
+                    renderer.AddDrawCommands(DrawList, camera);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, renderer.DescribeForLog());
+                }
+            }
+            DrawList.EndPass(camera);
+        }
+        _sortBuffer.Clear();
+    }
+
+    private void CollectVisible(Camera camera)
+    {
+        _sortBuffer.Clear();
+        System.Numerics.Vector3 cameraPosition = camera.Transform.Position;
+        System.Numerics.Vector3 cameraForward = camera.Transform.Forward;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            Renderer renderer = _renderers[i];
+            int layer = renderer.GameObject.Layer;
+            if (!camera.SeesLayer(layer))
+                continue;
+            if (renderer is ScreenSpaceRenderer screen && OwnerOf(screen, layer) != camera)
+                continue;
+            _sortBuffer.Add(new SortItem(renderer, renderer.SortingRank(SortingLayers), renderer.SortingOrder,
+                renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence));
+        }
+        CollectionsMarshal.AsSpan(_sortBuffer).Sort(s_drawOrder);
+    }
+
+    /// <summary>The one camera that draws a screen-space renderer this frame.</summary>
+    private Camera? OwnerOf(ScreenSpaceRenderer renderer, int layer)
+    {
+        Camera? target = renderer.TargetCamera;
+        if (target is not null && _cameras.Contains(target))
+            return target;
+        for (int i = _cameras.Count - 1; i >= 0; i--)
+        {
+            if (_cameras[i].SeesLayer(layer))
+                return _cameras[i];
+        }
+        return null;
+    }
+
+    internal void Register(Renderer renderer)
+    {
+        if (renderer.WorldSlot >= 0)
+            return;
+        renderer.WorldSlot = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void Unregister(Renderer renderer)
+    {
+        int slot = renderer.WorldSlot;
+        if (slot < 0 || slot >= _renderers.Count || _renderers[slot] != renderer)
+            return;
+        // Swap-remove: order in this list does not matter, the frame is sorted anyway.
+        int last = _renderers.Count - 1;
+        Renderer moved = _renderers[last];
+        _renderers[slot] = moved;
+        moved.WorldSlot = slot;
+        _renderers.RemoveAt(last);
+        renderer.WorldSlot = -1;
+    }
+
+    internal void Register(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+            _cameras.Add(camera);
+    }
+
+    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+
+    private void SortCameras()
+    {
+        // Depth can change at any time without notice; a handful of cameras sort in no time.
+        if (_cameras.Count > 1)
+            CollectionsMarshal.AsSpan(_cameras).Sort(s_cameraOrder);
+    }
+
+    private static int CompareCameraOrder(Camera a, Camera b)
+    {
+        int byDepth = a.Depth.CompareTo(b.Depth);
+        return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private static int CompareDrawOrder(SortItem a, SortItem b)
+    {
+        if (a.Rank != b.Rank)
+            return a.Rank < b.Rank ? -1 : 1;
+        if (a.Order != b.Order)
+            return a.Order < b.Order ? -1 : 1;
+        int byDistance = b.Distance.CompareTo(a.Distance); // farther first; CompareTo orders NaN consistently
+        return byDistance != 0 ? byDistance : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private readonly record struct SortItem(Renderer Renderer, int Rank, int Order, float Distance, long Sequence);
 }

@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>
+/// Command-line options of the game. <see cref="TryParse"/> accepts:
+/// <c>--data-dir DIR</c> (preferences and save files), <c>--screenshot FILE</c> with <c>--frames N</c>
+/// (run N frames, write the window to a PNG and exit; N defaults to 10 with a screenshot),
+/// <c>--frames N</c> alone (run N frames and exit), <c>--seed N</c>, <c>--offline</c> and <c>--help</c>.
+/// </summary>
+public sealed record AppOptions
+{
+    public const string Usage =
+        "usage: EscapeRooms [--data-dir DIR] [--screenshot FILE] [--frames N] [--seed N] [--offline] [--help]";
+
+    public const int DefaultScreenshotFrames = 10;
+
+    /// <summary>Folder for preferences and saves; null means the per-user default (<see cref="ResolveDataDirectory"/>).</summary>
+    public string? DataDirectory { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>Use only content on disk, never the remote catalog.</summary>
+    public bool Offline { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The data folder to use: the given one, else "EscapeRooms" in the user's local application data.</summary>
+    public string ResolveDataDirectory() =>
+        Path.GetFullPath(DataDirectory ?? Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "EscapeRooms"));
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says which argument is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool framesGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (!seen.Add(name))
+                return Fail($"{name} is given twice", out error);
+            switch (name)
+            {
+                case "--data-dir":
+                    if (!TryValue(args, ref i, name, out string dir, out error))
+                        return false;
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, name, out string file, out error))
+                        return false;
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--frames":
+                    if (!TryInt(args, ref i, name, out int frames, out error))
+                        return false;
+                    if (frames <= 0)
+                        return Fail($"--frames needs a positive number, got {frames}", out error);
+                    options = options with { Frames = frames };
+                    framesGiven = true;
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, name, out int seed, out error))
+                        return false;
+                    options = options with { Seed = seed };
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                default:
+                    return Fail($"unknown option '{name}'", out error);
+            }
+        }
+        if (options.ScreenshotPath is not null && !framesGiven)
+            options = options with { Frames = DefaultScreenshotFrames };
+        return true;
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string error)
+    {
+        error = "";
+        value = "";
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            return Fail($"{name} needs a value", out error);
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, string name, out int value, out string error)
+    {
+        value = 0;
+        if (!TryValue(args, ref i, name, out string text, out error))
+            return false;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            return Fail($"{name} needs a whole number, got '{text}'", out error);
+        return true;
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+}

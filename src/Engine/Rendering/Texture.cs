@@ -1,0 +1,115 @@
+using StbImageSharp;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// An image: its size in pixels, where it came from, and its RGBA pixels (8 bits a channel, rows from
+/// the top), decoded on first use for hit tests and headless checks. Load with <see cref="LoadFromFile"/>
+/// (reads only the header) or build one in memory with <see cref="FromPixels"/>. Textures are shared
+/// by every sprite cut from them; the window backend keeps its own GPU copy keyed by the instance.
+/// </summary>
+public sealed class Texture
+{
+    private byte[]? _pixels;
+
+    private Texture(string path, int width, int height, byte[]? pixels)
+    {
+        Path = path;
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+    }
+
+    /// <summary>Full path of the image file, or a descriptive name for an in-memory texture.</summary>
+    public string Path { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Reads the image header; the pixels are decoded on first <see cref="GetPixels"/>.</summary>
+    /// <exception cref="FileNotFoundException">The file does not exist.</exception>
+    /// <exception cref="InvalidDataException">The file is not an image we can decode (the message names the file).</exception>
+    public static Texture LoadFromFile(string fullPath)
+    {
+        if (!File.Exists(fullPath))
+            throw new FileNotFoundException($"Image file not found: {fullPath}", fullPath);
+        ImageInfo? info;
+        try
+        {
+            using FileStream stream = File.OpenRead(fullPath);
+            info = ImageInfo.FromStream(stream);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{fullPath}: cannot read image: {exception.Message}", exception);
+        }
+        if (info is not { Width: > 0, Height: > 0 } header)
+            throw new InvalidDataException($"{fullPath}: not a readable image (PNG, JPEG, BMP, TGA)");
+        return new Texture(fullPath, header.Width, header.Height, pixels: null);
+    }
+
+    /// <summary>An in-memory texture; <paramref name="rgba"/> holds width × height × 4 bytes, rows from the top.</summary>
+    public static Texture FromPixels(string name, int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' needs a positive size, got {width}x{height}");
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"Texture '{name}' needs {width * height * 4} bytes of RGBA, got {rgba.Length}", nameof(rgba));
+        return new Texture(name, width, height, rgba);
+    }
+
+    /// <summary>A texture of one colour (handy for placeholders and tests).</summary>
+    public static Texture Solid(string name, int width, int height, Color color)
+    {
+        var rgba = new byte[width * height * 4];
+        byte r = ToByte(color.R), g = ToByte(color.G), b = ToByte(color.B), a = ToByte(color.A);
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = r;
+            rgba[i + 1] = g;
+            rgba[i + 2] = b;
+            rgba[i + 3] = a;
+        }
+        return new Texture(name, width, height, rgba);
+    }
+
+    /// <summary>True once the pixels are in memory.</summary>
+    public bool IsDecoded => _pixels is not null;
+
+    /// <summary>RGBA pixels, rows from the top; decodes the file the first time.</summary>
+    /// <exception cref="InvalidDataException">The file can no longer be read or decoded, or changed size.</exception>
+    public ReadOnlySpan<byte> GetPixels() => _pixels ??= Decode();
+
+    /// <summary>The pixel at (x, y) counted from the top-left corner, channels 0-1.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside {Path} ({Width}x{Height})");
+        ReadOnlySpan<byte> pixels = GetPixels();
+        int i = (y * Width + x) * 4;
+        return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
+    }
+
+    public override string ToString() => $"Texture({Path}, {Width}x{Height})";
+
+    private byte[] Decode()
+    {
+        ImageResult image;
+        try
+        {
+            using FileStream stream = File.OpenRead(Path);
+            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The decoder reports bad data with a plain Exception.
+            throw new InvalidDataException($"{Path}: cannot decode image: {exception.Message}", exception);
+        }
+        if (image.Width != Width || image.Height != Height)
+            throw new InvalidDataException($"{Path}: image changed size since it was loaded ({Width}x{Height} → {image.Width}x{image.Height})");
+        return image.Data;
+    }
+
+    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+}

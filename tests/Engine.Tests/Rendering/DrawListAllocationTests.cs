@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public class DrawListAllocationTests
+{
+    [Fact]
+    public void Steady_state_frames_rebuild_the_same_list_without_allocating()
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddCamera("room");
+        fixture.AddCamera("overlay", depth: 1f, cullingMask: 1 << 5);
+        var material = new Material("shared");
+        for (int i = 0; i < 200; i++)
+        {
+            SpriteRenderer sprite = fixture.AddSprite("s" + i, i % 3 == 0 ? "Background" : "Foreground", order: i % 7, z: i % 5, objectLayer: i % 10 == 0 ? 5 : 0);
+            sprite.Transform.Position = new Vector3(i * 0.1f, -i * 0.05f, i % 5);
+            sprite.Material = i % 2 == 0 ? material : null;
+        }
+        new GameObject("canvas").AddComponent<TestCanvas>().Texture = fixture.WhiteTexture;
+        fixture.Host.Step(3);
+        DrawCommand[] before = fixture.DrawList.Commands.ToArray();
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Build();
+        fixture.Build();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(before, fixture.DrawList.Commands.ToArray());
+        Assert.Equal(200 + 1 + 20, fixture.DrawList.Count); // room: all sprites and the canvas; overlay: the layer-5 ones again
+    }
+}

@@ -1,0 +1,42 @@
+using App;
+
+namespace Window.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        Assert.True(AppOptions.TryParse(
+            ["--data-dir", "/tmp/d", "--screenshot", "shot.png", "--frames", "3", "--seed", "-42", "--offline"],
+            out AppOptions options, out string error), error);
+
+        Assert.Equal(new AppOptions { DataDirectory = "/tmp/d", ScreenshotPath = "shot.png", Frames = 3, Seed = -42, Offline = true }, options);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, 0)]
+    [InlineData(new[] { "--screenshot", "a.png" }, "a.png", AppOptions.DefaultScreenshotFrames)]
+    [InlineData(new[] { "--frames", "5" }, null, 5)]
+    public void Screenshot_and_frame_defaults(string[] args, string? screenshot, int frames)
+    {
+        Assert.True(AppOptions.TryParse(args, out AppOptions options, out string error), error);
+        Assert.Equal(screenshot, options.ScreenshotPath);
+        Assert.Equal(frames, options.Frames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "extra" }, "unknown option 'extra'")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--screenshot", "--frames", "2" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a positive number")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given twice")]
+    public void Bad_arguments_say_what_is_wrong(string[] args, string expected)
+    {
+        Assert.False(AppOptions.TryParse(args, out _, out string error));
+        Assert.Contains(expected, error);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+
+namespace Window.Tests;
+
+/// <summary>
+/// Starts the built game (EscapeRooms.dll through <c>dotnet</c>) and collects its output. With no
+/// DISPLAY it starts a private Xvfb server for the run; <see cref="DisplayUnavailableReason"/> says
+/// why a window test cannot run at all.
+/// </summary>
+internal static class AppProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
+
+    /// <summary>Null when a window can be opened (DISPLAY set, or Xvfb available), else the skip message.</summary>
+    public static string? DisplayUnavailableReason =>
+        HasDisplay || FindOnPath("Xvfb") is not null ? null : "window test skipped: no DISPLAY and no Xvfb";
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static Result Run(params string[] args)
+    {
+        if (HasDisplay)
+            return RunApp(args, display: null);
+        using Process xvfb = StartXvfb(out string display);
+        try
+        {
+            return RunApp(args, display);
+        }
+        finally
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+    }
+
+    /// <summary>Runs the app without any display handling (for argument errors, which exit before the window opens).</summary>
+    public static Result RunWithoutWindow(params string[] args) => RunApp(args, display: null);
+
+    private static Result RunApp(string[] args, string? display)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(FindAppDll());
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"the app did not exit within {Timeout.TotalSeconds} s; stderr:\n{stderr.Result}");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts Xvfb on a free display number that it picks and reports itself (no waiting loop).</summary>
+    private static Process StartXvfb(out string display)
+    {
+        string xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException("Xvfb not found");
+        var start = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start Xvfb");
+        _ = process.StandardError.ReadToEndAsync();
+        string? number = process.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            process.Kill();
+            throw new InvalidOperationException("Xvfb did not report a display number");
+        }
+        display = ":" + number.Trim();
+        return process;
+    }
+
+    /// <summary>The app's build output: copied beside this test assembly, else under src/App/bin of the repository.</summary>
+    private static string FindAppDll()
+    {
+        const string name = "EscapeRooms";
+        string beside = Path.Combine(AppContext.BaseDirectory, name + ".dll");
+        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, name + ".runtimeconfig.json")))
+            return beside;
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "src", "App", "bin", configuration, "net10.0", name + ".dll");
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        throw new FileNotFoundException($"{name}.dll not found beside the tests or under src/App/bin; build the solution first");
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.RegularExpressions;
+using StbImageSharp;
+
+namespace Window.Tests;
+
+/// <summary>Runs the real game window and checks what it drew.</summary>
+public sealed partial class DemoRoomScreenshotTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("window-test").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>World points of the demo room and the colours of the images there (see tools/make-demo-assets.py).</summary>
+    public static TheoryData<string, float, float, byte, byte, byte> KnownPixels => new()
+    {
+        { "top bar (UI layer over the wall)", -7.5f, 3.6f, 20, 20, 24 },
+        { "wall", -7.5f, 2.5f, 44, 52, 84 },
+        { "floor", -7.5f, -3.0f, 120, 90, 60 },
+        { "door", -4f, -0.6f, 150, 60, 40 },
+        { "key in the centre", 0f, 0f, 240, 200, 40 },
+        { "lamp", 4f, 2f, 255, 240, 170 },
+    };
+
+    [SkippableFact]
+    public void The_demo_room_screenshot_has_the_window_size_and_the_room_in_place()
+    {
+        Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
+        string screenshot = Path.Combine(_folder, "room.png");
+        string dataDir = Path.Combine(_folder, "data");
+
+        AppProcess.Result result = AppProcess.Run("--screenshot", screenshot, "--frames", "10", "--data-dir", dataDir);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
+        Assert.True(Directory.Exists(dataDir), "the data folder was not created");
+        Match reported = ReportedSize().Match(result.StandardOutput);
+        Assert.True(reported.Success, $"no size reported; stdout:\n{result.StandardOutput}");
+        int width = int.Parse(reported.Groups[1].Value);
+        int height = int.Parse(reported.Groups[2].Value);
+
+        ImageResult image;
+        using (FileStream stream = File.OpenRead(screenshot))
+            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+
+        Assert.Equal((width, height), (image.Width, image.Height));
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Equal((1600, 740), (width, height)); // our own Xvfb has no window manager to resize it
+        Assert.True(DistinctColours(image) >= 6, "the screenshot looks blank");
+
+        // The camera shows 7.4 world units of height, centred on the origin.
+        float pixelsPerUnit = height / 7.4f;
+        var failures = new List<string>();
+        foreach (object[] row in KnownPixels)
+        {
+            var (name, x, y) = ((string)row[0], (float)row[1], (float)row[2]);
+            int px = (int)(width / 2f + x * pixelsPerUnit);
+            int py = (int)(height / 2f - y * pixelsPerUnit);
+            (byte r, byte g, byte b) = PixelAt(image, px, py);
+            if (Math.Abs(r - (byte)row[3]) > 2 || Math.Abs(g - (byte)row[4]) > 2 || Math.Abs(b - (byte)row[5]) > 2)
+                failures.Add($"{name} at ({px}, {py}): got ({r}, {g}, {b}), expected ({row[3]}, {row[4]}, {row[5]})");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void Bad_arguments_exit_with_code_2_and_a_usage_line_before_any_window_opens()
+    {
+        AppProcess.Result result = AppProcess.RunWithoutWindow("--frames", "ten");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--frames needs a whole number", result.StandardError);
+        Assert.Contains("usage: EscapeRooms", result.StandardError);
+    }
+
+    private static (byte R, byte G, byte B) PixelAt(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 4 * 97)
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        return colours.Count;
+    }
+
+    [GeneratedRegex(@"^screenshot: .* (\d+)x(\d+)\s*$", RegexOptions.Multiline)]
+    private static partial Regex ReportedSize();
+}

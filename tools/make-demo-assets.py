@@ -1,0 +1,56 @@
+#!/usr/bin/env python3
+"""Writes the placeholder images of the demo room into assets/demo (solid shapes, RGBA PNG).
+
+Run from anywhere: python3 tools/make-demo-assets.py. The window test checks some of these colours.
+"""
+import json
+import os
+import struct
+import zlib
+
+OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "demo")
+
+
+def write_png(name, width, height, pixel):
+    rows = bytearray()
+    for y in range(height):
+        rows.append(0)  # no filter
+        for x in range(width):
+            rows.extend(pixel(x, y))
+
+    def chunk(kind, data):
+        body = kind + data
+        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
+
+    header = struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)
+    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b"")
+    with open(os.path.join(OUT, name), "wb") as f:
+        f.write(png)
+
+
+def solid(rgb):
+    return lambda x, y: (*rgb, 255)
+
+
+def disc(rgb, size):
+    r = size / 2
+    return lambda x, y: (*rgb, 255 if (x + 0.5 - r) ** 2 + (y + 0.5 - r) ** 2 <= r * r else 0)
+
+
+def sidecar(name, settings):
+    with open(os.path.join(OUT, name + ".sprite.json"), "w") as f:
+        json.dump(settings, f, indent=2)
+        f.write("\n")
+
+
+os.makedirs(OUT, exist_ok=True)
+# Wall: 160x74 at 10 pixels per unit fills the 16 x 7.4 unit view.
+write_png("wall.png", 160, 74, solid((44, 52, 84)))
+sidecar("wall.png", {"pixelsPerUnit": 10})
+# Floor strip, 16 x 2 units, pivot at its bottom edge.
+write_png("floor.png", 160, 20, solid((120, 90, 60)))
+sidecar("floor.png", {"pixelsPerUnit": 10, "pivot": {"x": 0.5, "y": 0}})
+write_png("door.png", 120, 220, solid((150, 60, 40)))
+write_png("key.png", 40, 40, solid((240, 200, 40)))
+write_png("lamp.png", 80, 80, disc((255, 240, 170), 80))
+write_png("frame.png", 16, 16, solid((20, 20, 24)))
