@@ -81,4 +81,6 @@ internal sealed class PhysicsScene : IDisposable
 
 internal sealed class TestRenderer : Renderer
 {
+    // Only its sorting layer and order matter for hit tests; it draws nothing.
+    protected internal override void AddDrawCommands(DrawList drawList, Camera camera) { }
 }
