@@ -54,3 +54,6 @@ write_png("door.png", 120, 220, solid((150, 60, 40)))
 write_png("key.png", 40, 40, solid((240, 200, 40)))
 write_png("lamp.png", 80, 80, disc((255, 240, 170), 80))
 write_png("frame.png", 16, 16, solid((20, 20, 24)))
+write_png("lamp_off.png", 80, 80, disc((90, 86, 70), 80))
+# Drop spot: white, tinted by its renderer's colour.
+write_png("spot.png", 100, 100, solid((255, 255, 255)))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Persistence;
 
 namespace App;
 
@@ -25,15 +26,16 @@ public sealed record AppOptions
 
     public int Seed { get; init; }
 
-    /// <summary>Use only content on disk, never the remote catalog.</summary>
+    /// <summary>Makes every asset-catalog operation fail, as without a connection.</summary>
     public bool Offline { get; init; }
 
     public bool ShowHelp { get; init; }
 
-    /// <summary>The data folder to use: the given one, else "EscapeRooms" in the user's local application data.</summary>
-    public string ResolveDataDirectory() =>
-        Path.GetFullPath(DataDirectory ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "EscapeRooms"));
+    /// <summary>Folder name under the user's data folder.</summary>
+    public const string AppFolderName = "EscapeRooms";
+
+    /// <summary>The data folder to use: the given one, else "EscapeRooms" in the user's data folder.</summary>
+    public string ResolveDataDirectory() => DataFolders.UserData(AppFolderName, DataDirectory);
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says which argument is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)

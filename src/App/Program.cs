@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Raylib;
 
 namespace App;
@@ -46,7 +47,8 @@ public static class Program
 
         using (host)
         {
-            DemoRoomPlaceholder.Build(host.Runtime, AssetFolder.Find());
+            GameSetup.ConfigureServices(host.Runtime, options, dataDirectory, AssetPaths.FindAssetsRoot());
+            GameSetup.LoadFirstScene(host.Runtime);
             return options.ScreenshotPath is null ? RunWindow(host, options) : RunScreenshot(host, options);
         }
     }

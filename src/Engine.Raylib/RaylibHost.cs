@@ -77,7 +77,6 @@ public sealed class RaylibHost : IDisposable
     public void RunFrame(Action? afterDraw = null)
     {
         bool paused = !Raylib_cs.Raylib.IsWindowFocused() || Raylib_cs.Raylib.IsWindowMinimized();
-        // Checked here because SetPaused allocates its hook closure even when nothing changes.
         if (paused != Runtime.IsPaused)
             Runtime.SetPaused(paused);
         Raylib_cs.Raylib.BeginDrawing();

@@ -19,6 +19,7 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
         { "door", -4f, -0.6f, 150, 60, 40 },
         { "key in the centre", 0f, 0f, 240, 200, 40 },
         { "lamp", 4f, 2f, 255, 240, 170 },
+        { "drop spot, tinted by its renderer", 4f, -2f, 140, 140, 153 },
     };
 
     [SkippableFact]

@@ -6,8 +6,9 @@ namespace Engine.Content;
 /// Loads assets from one root folder by path (forward slashes, relative to the root) and keeps
 /// each: the same path and type give the same instance until the database is disposed. Built in:
 /// <see cref="DataAsset"/> subclasses ("*.asset.json"), <see cref="Template"/>, <see cref="SceneFile"/>
-/// and <see cref="TextAsset"/> (any file). Other asset types (sprites, textures, sound clips) come
-/// from loaders that their layers register with <see cref="RegisterLoader{T}"/>.
+/// <see cref="TextAsset"/> (any file), <see cref="Rendering.Texture"/> and <see cref="Rendering.Sprite"/>
+/// (PNG files with an optional sprite settings file). Other asset types (sound clips) come from
+/// loaders that their layers register with <see cref="RegisterLoader{T}"/>.
 /// <para>Register one per runtime in <see cref="EngineRuntime.Services"/>; <see cref="For"/> finds it.
 /// Failures raise <see cref="ContentLoadException"/> naming the file; nothing broken is cached, so a
 /// fixed file loads on the next try. Paths that leave the root ("../x") are refused.</para>
@@ -24,6 +25,9 @@ public sealed partial class AssetDatabase : IDisposable
     {
         Root = Path.GetFullPath(rootFolder);
         _rootWithSeparator = Path.EndsInDirectorySeparator(Root) ? Root : Root + Path.DirectorySeparatorChar;
+        // Images are engine assets too; audio and other layers add their own loaders.
+        RegisterLoader(Rendering.Texture.LoadFromFile);
+        RegisterLoader(Rendering.Sprite.LoadFromFile);
     }
 
     /// <summary>The assets folder, as a full path.</summary>

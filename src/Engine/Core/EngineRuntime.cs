@@ -29,6 +29,9 @@ public sealed class EngineRuntime : IDisposable
     [ThreadStatic]
     private static EngineRuntime? s_current;
 
+    private static readonly Action<Component> s_pause = static c => c.OnApplicationPause(true);
+    private static readonly Action<Component> s_resume = static c => c.OnApplicationPause(false);
+
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
     private float _fixedAccumulator;
     private Action<EngineRuntime>? _pendingSceneLoad;
@@ -195,7 +198,7 @@ public sealed class EngineRuntime : IDisposable
         MakeCurrent();
         if (paused)
             Input.ReleaseAll();
-        Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        Broadcast(paused ? s_pause : s_resume, "OnApplicationPause");
     }
 
     /// <summary>Application quit: every live component hears it once; services close on dispose.</summary>

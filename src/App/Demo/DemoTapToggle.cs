@@ -1,0 +1,48 @@
+using Engine;
+using Engine.Input;
+using Engine.Physics2D;
+using Engine.Rendering;
+
+namespace App.Demo;
+
+/// <summary>
+/// Switches its sprite between <see cref="onSprite"/> and <see cref="offSprite"/> when tapped:
+/// pressed and released on its own collider while it is the one on top.
+/// </summary>
+public sealed class DemoTapToggle : Component
+{
+    public Sprite? onSprite;
+    public Sprite? offSprite;
+    public bool isOn = true;
+
+    private SpriteRenderer? _renderer;
+    private Collider2D? _collider;
+    private bool _pressedHere;
+
+    protected override void Awake()
+    {
+        _renderer = GetComponent<SpriteRenderer>();
+        _collider = GetComponent<Collider2D>();
+        Show();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonDown(0))
+            _pressedHere = DemoPointer.IsOnTop(_collider);
+        if (!Input.GetMouseButtonUp(0))
+            return;
+        if (_pressedHere && DemoPointer.IsOnTop(_collider))
+        {
+            isOn = !isOn;
+            Show();
+        }
+        _pressedHere = false;
+    }
+
+    private void Show()
+    {
+        if (_renderer is not null)
+            _renderer.Sprite = isOn ? onSprite : offSprite;
+    }
+}

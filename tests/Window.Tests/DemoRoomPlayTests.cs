@@ -1,0 +1,93 @@
+using System.Numerics;
+using App;
+using App.Demo;
+using Engine;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Window.Tests;
+
+/// <summary>
+/// Plays the demo room headless from its scene file: the same content the window shows, driven by
+/// scripted pointer input. The camera shows 16 x 7.4 units in 1600 x 740 pixels, so world (x, y)
+/// is screen (800 + 100x, 370 + 100y) with the origin at the bottom left.
+/// </summary>
+public sealed class DemoRoomPlayTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public DemoRoomPlayTests()
+    {
+        string root = AssetPaths.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder above the tests");
+        GameSetup.ConfigureServices(_host.Runtime, new AppOptions(), Directory.CreateTempSubdirectory("demo-room").FullName, root);
+        Assert.True(GameSetup.LoadFirstScene(_host.Runtime), string.Join("\n", _host.Log.Errors));
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static Vector2 Screen(float x, float y) => new(800f + 100f * x, 370f + 100f * y);
+
+    private T Find<T>(string name) where T : Component =>
+        _host.Scene.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}");
+
+    [Fact]
+    public void Tapping_the_lamp_switches_its_sprite_and_a_tap_beside_it_does_not()
+    {
+        SpriteRenderer lamp = Find<SpriteRenderer>("Lamp");
+        Sprite? on = lamp.Sprite;
+        Assert.NotNull(on);
+
+        _host.Tap(Screen(4f, 2f));
+        Assert.NotSame(on, lamp.Sprite);
+
+        _host.Tap(Screen(6f, 2f));
+        Assert.NotSame(on, lamp.Sprite);
+
+        _host.Tap(Screen(4.2f, 2.1f));
+        Assert.Same(on, lamp.Sprite);
+    }
+
+    [Fact]
+    public void Dragging_the_key_over_the_drop_spot_changes_its_colour_until_the_key_leaves()
+    {
+        DemoDropSpot spot = Find<DemoDropSpot>("DropSpot");
+        SpriteRenderer spotRenderer = Find<SpriteRenderer>("DropSpot");
+        Color idle = spotRenderer.Color;
+
+        _host.Input.Press(Screen(0.1f, 0.1f));
+        _host.Step();
+        foreach (Vector2 point in new[] { Screen(1f, -0.5f), Screen(2.5f, -1.2f), Screen(4.1f, -1.9f) })
+        {
+            _host.Input.Move(point);
+            _host.Step();
+        }
+        _host.Step(2);
+
+        Transform key = _host.Scene.Find("Key")!.Transform;
+        Assert.Equal(4f, key.Position.X, 2);
+        Assert.True(spot.IsOccupied);
+        Assert.Equal(spot.overlapColor, spotRenderer.Color);
+
+        _host.Input.Move(Screen(0f, 1f));
+        _host.Step(3);
+        _host.Input.Release(Screen(0f, 1f));
+        _host.Step();
+
+        Assert.False(spot.IsOccupied);
+        Assert.Equal(idle, spotRenderer.Color);
+    }
+
+    [Fact]
+    public void A_press_on_the_wall_drags_nothing()
+    {
+        Transform key = _host.Scene.Find("Key")!.Transform;
+        _host.Input.Press(Screen(-6f, 2f));
+        _host.Step();
+        _host.Input.Move(Screen(-5f, 1f));
+        _host.Step();
+
+        Assert.Equal(Vector3.Zero, key.Position);
+    }
+}
