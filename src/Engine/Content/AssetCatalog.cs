@@ -119,6 +119,12 @@ public sealed partial class AssetCatalog : IFrameSystem, IDisposable
 
     private void Complete<T>(AsyncOperation<T> operation, Func<T> work)
     {
+        // A completion handler earlier in the same frame may have disposed the catalog.
+        if (_disposed)
+        {
+            operation.Fail($"{operation.Description} failed: the asset catalog has been disposed");
+            return;
+        }
         if (Offline)
         {
             operation.Fail($"{operation.Description} failed: the asset catalog is offline");
@@ -195,12 +201,9 @@ public sealed partial class AssetCatalog : IFrameSystem, IDisposable
             return;
         _disposed = true;
         _runtime.RemoveSystem(FramePhase.EarlyUpdate, this);
-        bool offline = Offline;
-        Offline = true;
         foreach (Action work in _queued)
             work();
         _queued.Clear();
-        Offline = offline;
     }
 
     /// <summary>A failure whose message already names the key and file.</summary>

@@ -186,7 +186,15 @@ public sealed class EngineRuntime : IDisposable
         _pendingSceneLoad = null;
         Scene.DestroyAll(keepSurvivors: true);
         StaticState.ResetAll();
-        populate(this);
+        try
+        {
+            populate(this);
+        }
+        catch (Exception exception)
+        {
+            // End of the frame: a throw here would escape the frame loop and end the game.
+            Log.Exception(exception, "Scene load");
+        }
     }
 
     /// <summary>Application pause (focus lost, minimised) and resume; every live component hears it.</summary>
@@ -239,11 +247,12 @@ public sealed class EngineRuntime : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        // Hooks run against this runtime; afterwards whichever runtime was current stays current.
+        EngineRuntime? previous = s_current;
         MakeCurrent();
         Scene.DestroyAll(keepSurvivors: false);
         StaticState.ResetAll();
         Services.Dispose();
-        if (s_current == this)
-            s_current = null;
+        s_current = ReferenceEquals(previous, this) ? null : previous;
     }
 }

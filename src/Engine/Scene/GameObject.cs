@@ -16,6 +16,7 @@ public sealed partial class GameObject : EngineObject
     private int _layer;
     private bool _activeSelf;
     internal bool ActiveInHierarchyFlag;
+    internal bool IsBeingDestroyed;
     internal readonly List<Component> ComponentList = new();
 
     public GameObject(string name = "GameObject", bool active = true, Transform? parent = null)
@@ -25,6 +26,8 @@ public sealed partial class GameObject : EngineObject
 
     internal GameObject(Scene scene, string name, bool active, Transform? parent)
     {
+        if (parent is not null && (parent.IsDestroyed || parent.GameObject.IsBeingDestroyed))
+            throw new InvalidOperationException($"Cannot create '{name}' under '{parent.GameObject.Name}': it is destroyed");
         _name = name;
         _activeSelf = active;
         Scene = scene;

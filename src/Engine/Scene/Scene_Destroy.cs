@@ -60,6 +60,7 @@ public sealed partial class Scene
         CollectSubtree(gameObject, subtree);
         foreach (GameObject node in subtree)
         {
+            node.IsBeingDestroyed = true;
             node.ActiveInHierarchyFlag = false;
         }
         foreach (GameObject node in subtree)
@@ -119,7 +120,8 @@ public sealed partial class Scene
                 continue;
             DestroyNow(root);
         }
-        _destroyQueue.Clear();
-        _timedDestroys.Clear();
+        // Pending destroys of survivors (or of objects made by the hooks above) still happen.
+        _destroyQueue.RemoveAll(static target => target.IsDestroyed);
+        _timedDestroys.RemoveAll(static entry => entry.Target.IsDestroyed);
     }
 }

@@ -33,7 +33,12 @@ public sealed partial class Scene
         _batchPending.Clear();
         Array.Sort(pending, static (a, b) => a.Sequence.CompareTo(b.Sequence));
         foreach (Component component in pending)
+        {
             Sync(component);
+            // Deactivation inside the batch deferred this, like the hooks.
+            if (component.HostedRoutines is { Count: > 0 } && !component.IsDestroyed && !component.GameObject.ActiveInHierarchy)
+                Runtime.Routines.StopAll(component);
+        }
     }
 
     internal void OnObjectCreated(GameObject gameObject)

@@ -96,6 +96,11 @@ public sealed partial class Transform
     {
         if (parent == _parent)
             return;
+        // Moving into or out of a tree that is being torn down would leave an object outside the scene.
+        if (GameObject.IsBeingDestroyed)
+            throw new InvalidOperationException($"Cannot re-parent '{GameObject.Name}' while it is being destroyed");
+        if (parent is not null && (parent.IsDestroyed || parent.GameObject.IsBeingDestroyed))
+            throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under destroyed '{parent.GameObject.Name}'");
         if (parent is not null && parent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant '{parent.GameObject.Name}'");
 
