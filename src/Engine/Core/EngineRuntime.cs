@@ -138,7 +138,9 @@ public sealed class EngineRuntime : IDisposable
         float step = Time.FixedDeltaTime;
         if (step <= 0f)
             return;
-        _fixedAccumulator += Time.DeltaTime;
+        // A high time scale must not run hundreds of steps in one frame: a frame catches up at most
+        // MaximumDeltaTime of physics time, like the clamp on the frame delta itself.
+        _fixedAccumulator += Math.Min(Time.DeltaTime, Time.MaximumDeltaTime);
         Time.InFixedStep = true;
         try
         {

@@ -209,12 +209,17 @@ public sealed partial class Scene
     }
 }
 
-/// <summary>Closes a construction batch opened by <see cref="Scene.BeginConstruction"/>.</summary>
-public readonly struct ConstructionBatch : IDisposable
+/// <summary>Closes a construction batch opened by <see cref="Scene.BeginConstruction"/>; a second Dispose does nothing.</summary>
+public sealed class ConstructionBatch : IDisposable
 {
-    private readonly Scene? _scene;
+    private Scene? _scene;
 
     internal ConstructionBatch(Scene scene) => _scene = scene;
 
-    public void Dispose() => _scene?.EndConstruction();
+    public void Dispose()
+    {
+        Scene? scene = _scene;
+        _scene = null;
+        scene?.EndConstruction();
+    }
 }

@@ -195,6 +195,20 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void DisposingABatchTwiceDoesNotCloseAnOuterBatch()
+    {
+        ConstructionBatch outer = _host.Scene.BeginConstruction();
+        ConstructionBatch inner = _host.Scene.BeginConstruction();
+        inner.Dispose();
+        inner.Dispose();
+        Attach(new GameObject("Pending"));
+        Assert.Empty(_journal);
+
+        outer.Dispose();
+        Assert.Equal(new[] { "Pending:Awake", "Pending:OnEnable" }, _journal);
+    }
+
+    [Fact]
     public void PauseAndQuitReachEveryLiveComponentOfActiveObjects()
     {
         Attach(new GameObject("Awake1"));

@@ -82,4 +82,17 @@ public class TimeTests : IDisposable
         }
         Assert.Equal(4, GameRandom.Range(4, 4));
     }
+
+    [Fact]
+    public void AHighTimeScaleCatchesUpAtMostTheMaximumDeltaOfFixedStepsPerFrame()
+    {
+        _host.Runtime.Time.FixedDeltaTime = 0.02f;
+        var counter = new GameObject("C").AddComponent<FixedCounter>();
+        _host.Step();
+        Time.TimeScale = 100f;
+        _host.Step();
+
+        Assert.Equal(10f, Time.DeltaTime, 3);
+        Assert.InRange(counter.Steps, 12, 13);
+    }
 }
