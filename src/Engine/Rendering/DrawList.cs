@@ -10,18 +10,22 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> _commands = new(256);
+    // A plain array rather than a list: commands are written in place (no extra copy of the large
+    // struct) and a rebuild overwrites the previous frame instead of clearing it first.
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private int _count;
+    private int _previousCount;
     private readonly List<CameraPass> _passes = new(4);
     private int _passStart = -1;
     private int _passIndex;
 
-    public int Count => _commands.Count;
+    public int Count => _count;
 
-    public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(_commands);
+    public ReadOnlySpan<DrawCommand> Commands => new(_commands, 0, _count);
 
     public ReadOnlySpan<CameraPass> Passes => CollectionsMarshal.AsSpan(_passes);
 
-    public ref readonly DrawCommand this[int index] => ref CollectionsMarshal.AsSpan(_commands)[index];
+    public ref readonly DrawCommand this[int index] => ref Commands[index];
 
     /// <summary>Commands of one pass.</summary>
     public ReadOnlySpan<DrawCommand> CommandsOf(in CameraPass pass) => Commands.Slice(pass.Start, pass.Count);
@@ -31,27 +35,39 @@ public sealed class DrawList
     {
         if (_passStart < 0)
             throw new InvalidOperationException("Draw commands can only be added while a camera pass is being built");
-        DrawCommand stamped = command;
-        stamped.CameraIndex = _passIndex;
-        _commands.Add(stamped);
+        if (_count == _commands.Length)
+            Array.Resize(ref _commands, _commands.Length * 2);
+        ref DrawCommand slot = ref _commands[_count++];
+        slot = command;
+        slot.CameraIndex = _passIndex;
     }
 
+    /// <summary>Starts a rebuild; the old commands are overwritten, and <see cref="EndBuild"/> drops what is left.</summary>
     internal void Clear()
     {
-        _commands.Clear();
+        _previousCount = Math.Max(_previousCount, _count);
+        _count = 0;
         _passes.Clear();
         _passStart = -1;
     }
 
+    /// <summary>Releases the textures and renderers of last frame's commands that this frame did not overwrite.</summary>
+    internal void EndBuild()
+    {
+        if (_previousCount > _count)
+            Array.Clear(_commands, _count, _previousCount - _count);
+        _previousCount = _count;
+    }
+
     internal void BeginPass()
     {
-        _passStart = _commands.Count;
+        _passStart = _count;
         _passIndex = _passes.Count;
     }
 
     internal void EndPass(Camera camera)
     {
-        _passes.Add(new CameraPass(camera, _passStart, _commands.Count - _passStart, camera.WorldToScreenMatrix,
+        _passes.Add(new CameraPass(camera, _passStart, _count - _passStart, camera.WorldToScreenMatrix,
             camera.ClearFlags, camera.BackgroundColor));
         _passStart = -1;
     }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Engine.Diagnostics;
+using Engine.Rendering.Internal;
 
 namespace Engine.Rendering;
 
@@ -18,12 +19,13 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly Comparison<SortItem> s_drawOrder = CompareDrawOrder;
     private static readonly Comparison<Camera> s_cameraOrder = CompareCameraOrder;
 
     private readonly List<Renderer> _renderers = new(256);
     private readonly List<Camera> _cameras = new(4);
-    private readonly List<SortItem> _sortBuffer = new(256);
+    // The pass's renderers and their packed sort keys; the keys are sorted, the renderers stay put.
+    private readonly List<Renderer> _visible = new(256);
+    private readonly List<DrawOrderKey> _sortKeys = new(256);
 
     internal RenderWorld(EngineRuntime runtime) => Runtime = runtime;
 
@@ -95,10 +97,10 @@ public sealed class RenderWorld
             Camera camera = _cameras[c];
             CollectVisible(camera);
             DrawList.BeginPass();
-            ReadOnlySpan<SortItem> items = CollectionsMarshal.AsSpan(_sortBuffer);
-            for (int i = 0; i < items.Length; i++)
+            ReadOnlySpan<DrawOrderKey> keys = CollectionsMarshal.AsSpan(_sortKeys);
+            for (int i = 0; i < keys.Length; i++)
             {
-                Renderer renderer = items[i].Renderer;
+                Renderer renderer = _visible[keys[i].Index];
                 try
                 {
                     renderer.AddDrawCommands(DrawList, camera);
@@ -110,12 +112,15 @@ public sealed class RenderWorld
             }
             DrawList.EndPass(camera);
         }
-        _sortBuffer.Clear();
+        DrawList.EndBuild();
+        _visible.Clear();
+        _sortKeys.Clear();
     }
 
     private void CollectVisible(Camera camera)
     {
-        _sortBuffer.Clear();
+        _visible.Clear();
+        _sortKeys.Clear();
         System.Numerics.Vector3 cameraPosition = camera.Transform.Position;
         System.Numerics.Vector3 cameraForward = camera.Transform.Forward;
         for (int i = 0; i < _renderers.Count; i++)
@@ -126,10 +131,11 @@ public sealed class RenderWorld
                 continue;
             if (renderer is ScreenSpaceRenderer screen && OwnerOf(screen, layer) != camera)
                 continue;
-            _sortBuffer.Add(new SortItem(renderer, renderer.SortingRank(SortingLayers), renderer.SortingOrder,
-                renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence));
+            _sortKeys.Add(new DrawOrderKey(renderer.SortingRank(SortingLayers), renderer.SortingOrder,
+                renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence, _visible.Count));
+            _visible.Add(renderer);
         }
-        CollectionsMarshal.AsSpan(_sortBuffer).Sort(s_drawOrder);
+        CollectionsMarshal.AsSpan(_sortKeys).Sort();
     }
 
     /// <summary>The one camera that draws a screen-space renderer this frame.</summary>
@@ -188,16 +194,4 @@ public sealed class RenderWorld
         int byDepth = a.Depth.CompareTo(b.Depth);
         return byDepth != 0 ? byDepth : a.Sequence.CompareTo(b.Sequence);
     }
-
-    private static int CompareDrawOrder(SortItem a, SortItem b)
-    {
-        if (a.Rank != b.Rank)
-            return a.Rank < b.Rank ? -1 : 1;
-        if (a.Order != b.Order)
-            return a.Order < b.Order ? -1 : 1;
-        int byDistance = b.Distance.CompareTo(a.Distance); // farther first; CompareTo orders NaN consistently
-        return byDistance != 0 ? byDistance : a.Sequence.CompareTo(b.Sequence);
-    }
-
-    private readonly record struct SortItem(Renderer Renderer, int Rank, int Order, float Distance, long Sequence);
 }

@@ -11,6 +11,14 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
+    // World corners of the last computed quad, valid while the transform version and sprite match.
+    private Vector3 _bottomLeft;
+    private Vector3 _bottomRight;
+    private Vector3 _topRight;
+    private Vector3 _topLeft;
+    private Sprite? _cornersSprite;
+    private int _cornersVersion;
+
     public Sprite? Sprite { get; set; }
 
     public Color Color { get; set; } = Color.White;
@@ -28,12 +36,23 @@ public sealed class SpriteRenderer : Renderer
             bottomLeft = bottomRight = topRight = topLeft = default;
             return false;
         }
-        sprite.GetLocalBounds(out Vector2 min, out Vector2 max);
-        Matrix4x4 world = Transform.LocalToWorldMatrix;
-        bottomLeft = Vector3.Transform(new Vector3(min.X, min.Y, 0f), world);
-        bottomRight = Vector3.Transform(new Vector3(max.X, min.Y, 0f), world);
-        topRight = Vector3.Transform(new Vector3(max.X, max.Y, 0f), world);
-        topLeft = Vector3.Transform(new Vector3(min.X, max.Y, 0f), world);
+        // Most sprites stand still: recompute only when the world matrix (or the sprite) changed.
+        Transform transform = Transform;
+        if (!ReferenceEquals(sprite, _cornersSprite) || transform.Version != _cornersVersion)
+        {
+            sprite.GetLocalBounds(out Vector2 min, out Vector2 max);
+            Matrix4x4 world = transform.LocalToWorldMatrix;
+            _bottomLeft = Vector3.Transform(new Vector3(min.X, min.Y, 0f), world);
+            _bottomRight = Vector3.Transform(new Vector3(max.X, min.Y, 0f), world);
+            _topRight = Vector3.Transform(new Vector3(max.X, max.Y, 0f), world);
+            _topLeft = Vector3.Transform(new Vector3(min.X, max.Y, 0f), world);
+            _cornersSprite = sprite;
+            _cornersVersion = transform.Version;
+        }
+        bottomLeft = _bottomLeft;
+        bottomRight = _bottomRight;
+        topRight = _topRight;
+        topLeft = _topLeft;
         return true;
     }
 

@@ -99,6 +99,35 @@ public class DrawCommandTests
         Assert.Same(fixture.WhiteTexture, command.Texture);
     }
 
+    public static TheoryData<string, Action<SpriteRenderer, Transform>, Vector3> ChangesAfterAFrame => new()
+    {
+        { "own move", (s, _) => s.Transform.Position = new Vector3(3f, 0f, 0f), new Vector3(2.5f, -0.5f, 0f) },
+        { "parent move", (_, p) => p.Position = new Vector3(0f, 4f, 0f), new Vector3(-0.5f, 3.5f, 0f) },
+        { "parent scale", (_, p) => p.LocalScale = new Vector3(2f, 2f, 1f), new Vector3(0f, -1f, 0f) },
+        { "reparent", (s, _) => s.Transform.SetParent(null, worldPositionStays: false), new Vector3(-0.5f, -0.5f, 0f) },
+        { "new sprite", (s, _) => s.Sprite = new Sprite(s.Sprite!.Texture, pivot: Vector2.Zero), new Vector3(1f, 0f, 0f) },
+    };
+
+    /// <summary>Corners are reused between frames, so every kind of change must still reach the next frame.</summary>
+    [Theory]
+    [MemberData(nameof(ChangesAfterAFrame))]
+    public void Corners_follow_changes_made_after_a_frame(string change, Action<SpriteRenderer, Transform> apply, Vector3 bottomLeft)
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddCamera();
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(1f, 0f, 0f);
+        SpriteRenderer sprite = fixture.AddSprite("sprite");
+        sprite.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        fixture.Build();
+        AssertNear(new Vector3(0.5f, -0.5f, 0f), fixture.DrawList[0].BottomLeft);
+
+        apply(sprite, parent.Transform);
+        fixture.Build();
+
+        Assert.True(Vector3.Distance(bottomLeft, fixture.DrawList[0].BottomLeft) < 1e-4f, change);
+    }
+
     [Fact]
     public void A_throwing_renderer_is_logged_and_the_rest_of_the_frame_is_drawn()
     {

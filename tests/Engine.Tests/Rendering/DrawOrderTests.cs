@@ -13,6 +13,9 @@ public class DrawOrderTests
     [InlineData("first Default 0 0 | second Default 0 0 | third Default 0 0", "first second third")]
     [InlineData("x Nowhere 1 0 | y Default 0 0 | bg Background 0 0", "bg y x")]
     [InlineData("ui UI 0 0 | zz1 ZoomZone1 0 0 | zz0 ZoomZone0 0 0 | fg Foreground 0 0", "fg zz0 zz1 ui")]
+    [InlineData("max Default 2147483647 0 | zero Default 0 0 | min Default -2147483648 0 | bg Background 2147483647 0", "bg min zero max")]
+    [InlineData("nan Default 0 NaN | near Default 0 1 | far Default 0 5 | past Default 0 -1e30", "far near past nan")]
+    [InlineData("a Default 0 3.000001 | b Default 0 3 | c Default 0 3.000001", "a c b")]
     public void Frame_is_ordered_by_layer_then_order_then_distance_then_creation(string sprites, string expected)
     {
         using var fixture = new RenderFixture();
