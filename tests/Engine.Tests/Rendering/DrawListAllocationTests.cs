@@ -21,6 +21,7 @@ public class DrawListAllocationTests
         new GameObject("canvas").AddComponent<TestCanvas>().Texture = fixture.WhiteTexture;
         fixture.Host.Step(3);
         DrawCommand[] before = fixture.DrawList.Commands.ToArray();
+        fixture.Build(); // the first direct call pays one-time lazy set-up of its own path
 
         long start = GC.GetAllocatedBytesForCurrentThread();
         fixture.Build();
