@@ -10,8 +10,8 @@ namespace Engine.Raylib;
 /// per window frame at the target rate. Losing focus or being minimised pauses the runtime, getting it
 /// back resumes. Escape never closes the window (it is the game's back key); closing the window ends
 /// <see cref="Run"/>. <see cref="Dispose"/> sends the quit hooks, disposes the runtime (and its
-/// services), frees GPU textures and closes the window. Without an audio device the game still runs
-/// and says so once in the log.
+/// services), frees GPU textures and closes the window. Without an audio device, or drawing with a
+/// software OpenGL renderer instead of a GPU, the game still runs and says so once in the log.
 /// <code>
 /// using var host = new RaylibHost(new RaylibHostSettings());
 /// BuildRoom(host.Runtime);
@@ -39,6 +39,7 @@ public sealed class RaylibHost : IDisposable
         Runtime.Rendering.Backend = Backend;
         Runtime.Input.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Runtime.Input.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        ReportRenderer();
         if (settings.Audio)
             OpenAudio();
     }
@@ -99,6 +100,13 @@ public sealed class RaylibHost : IDisposable
         {
             Raylib_cs.Raylib.UnloadImage(image);
         }
+    }
+
+    private void ReportRenderer()
+    {
+        string? renderer = GlRendererName.Read();
+        if (renderer is not null && GlRendererName.IsSoftware(renderer))
+            Runtime.Logger.Write(LogLevel.Info, $"No GPU: drawing with software OpenGL ({renderer})", "Graphics");
     }
 
     private void OpenAudio()
