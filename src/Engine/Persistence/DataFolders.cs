@@ -4,14 +4,11 @@ namespace Engine.Persistence;
 /// Where the game keeps its files for the current user. <see cref="UserData"/> is
 /// <c>$XDG_DATA_HOME/&lt;app folder&gt;</c> (or <c>~/.local/share/&lt;app folder&gt;</c>) on Linux, the
 /// roaming application-data folder on Windows and <c>~/Library/Application Support</c> on macOS.
-/// The app passes <c>--data-dir &lt;folder&gt;</c> (see <see cref="FindDataDirArgument"/>) and tests pass
-/// a temporary folder as the override; an override is used as given, without the app folder appended.
+/// The app passes its <c>--data-dir</c> option and tests pass a temporary folder as the override; an override is used as given, without the app folder appended.
 /// Nothing here creates folders.
 /// </summary>
 public static class DataFolders
 {
-    public const string DataDirOption = "--data-dir";
-
     /// <summary>The user's data folder for <paramref name="appFolder"/>, or the full path of <paramref name="overrideFolder"/>.</summary>
     public static string UserData(string appFolder, string? overrideFolder = null)
     {
@@ -27,29 +24,6 @@ public static class DataFolders
         else
             root = XdgDataHome(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
         return Path.Combine(root, appFolder);
-    }
-
-    /// <summary>
-    /// The value of <c>--data-dir &lt;folder&gt;</c> or <c>--data-dir=&lt;folder&gt;</c> in the command line, or null.
-    /// The last one wins; an option without a value counts as absent.
-    /// </summary>
-    public static string? FindDataDirArgument(IReadOnlyList<string> args)
-    {
-        string? found = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            if (arg == DataDirOption)
-            {
-                if (i + 1 < args.Count)
-                    found = args[++i];
-            }
-            else if (arg.StartsWith(DataDirOption + "=", StringComparison.Ordinal))
-            {
-                found = arg[(DataDirOption.Length + 1)..];
-            }
-        }
-        return string.IsNullOrWhiteSpace(found) ? null : found;
     }
 
     // XDG says a relative or empty value is to be ignored.

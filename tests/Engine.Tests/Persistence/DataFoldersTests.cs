@@ -16,17 +16,6 @@ public sealed class DataFoldersTests
         Assert.Equal(expected, DataFolders.XdgDataHome(xdgDataHome, "/home/player"));
     }
 
-    [Theory]
-    [InlineData(new string[0], null)]
-    [InlineData(new[] { "--data-dir", "/tmp/a" }, "/tmp/a")]
-    [InlineData(new[] { "--data-dir=/tmp/b", "--windowed" }, "/tmp/b")]
-    [InlineData(new[] { "--data-dir", "/tmp/a", "--data-dir=/tmp/b" }, "/tmp/b")]
-    [InlineData(new[] { "--data-dir" }, null)]
-    [InlineData(new[] { "--data-dir=" }, null)]
-    [InlineData(new[] { "--data-directory", "/tmp/a" }, null)]
-    public void DataDirArgumentIsFound(string[] args, string? expected) =>
-        Assert.Equal(expected, DataFolders.FindDataDirArgument(args));
-
     [Fact]
     public void OverrideIsUsedAsGivenAndDefaultEndsInTheAppFolder()
     {
