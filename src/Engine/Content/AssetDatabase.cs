@@ -109,7 +109,10 @@ public sealed partial class AssetDatabase : IDisposable
     {
         if (string.IsNullOrWhiteSpace(path))
             throw Failure(path, "empty asset path");
-        string full = Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(Root, path));
+        // Backslashes are separators in content on every platform; left in, "..\x" would pass the
+        // root check as one odd file name and only become ".." after normalising.
+        string slashed = path.Replace('\\', '/');
+        string full = Path.GetFullPath(Path.IsPathRooted(slashed) ? slashed : Path.Combine(Root, slashed));
         if (!full.StartsWith(_rootWithSeparator, StringComparison.Ordinal))
             throw Failure(path, $"lies outside the assets folder {Root}");
         return AssetPaths.Normalize(Path.GetRelativePath(Root, full));

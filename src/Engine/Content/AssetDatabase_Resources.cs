@@ -13,7 +13,14 @@ public sealed partial class AssetDatabase
     public T? LoadResource<T>(string path) where T : class
     {
         string relative = AssetPaths.Normalize(path);
-        string folder = Path.Combine(Root, AssetPaths.ResourcesFolderName, Path.GetDirectoryName(relative) ?? "");
+        string resourcesRoot = Path.Combine(Root, AssetPaths.ResourcesFolderName);
+        string folder = Path.GetFullPath(Path.Combine(resourcesRoot, Path.GetDirectoryName(relative) ?? ""));
+        // "../x" or a rooted path would reach files that are not resources.
+        if (Path.IsPathRooted(relative) || !IsSameOrInside(folder, resourcesRoot))
+        {
+            Log.Error($"Resource path '{path}' lies outside {AssetPaths.ResourcesFolderName}/", nameof(Resources));
+            return null;
+        }
         string leaf = Path.GetFileName(relative);
         var candidates = new List<string>();
         if (leaf.Length > 0 && Directory.Exists(folder))
@@ -46,4 +53,8 @@ public sealed partial class AssetDatabase
         Log.Error($"Resource '{relative}' could not be loaded as {typeof(T).Name}: {firstFailure!.Message}", nameof(Resources));
         return null;
     }
+
+    private static bool IsSameOrInside(string folder, string parent) =>
+        string.Equals(folder, parent, StringComparison.Ordinal)
+        || folder.StartsWith(parent + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 }

@@ -18,7 +18,9 @@ internal sealed partial class ValueBaker
             {
                 if (item.ValueKind != JsonValueKind.Number)
                     return Expected($"a number at [{i}] of {shape}", item, objectPath, field);
-                fields[i++].SetValue(boxed, item.GetSingle());
+                if (!TryGetFiniteSingle(item, out float number))
+                    return Fail(objectPath, field, $"{item.GetRawText()} at [{i}] is out of range for Single");
+                fields[i++].SetValue(boxed, number);
             }
             return new ConstantValue(boxed);
         }
@@ -32,7 +34,9 @@ internal sealed partial class ValueBaker
                 return Fail(objectPath, field, $"{type.Name} has no field '{property.Name}'");
             if (property.Value.ValueKind != JsonValueKind.Number)
                 return Expected($"a number for '{property.Name}'", property.Value, objectPath, field);
-            target.SetValue(boxed, property.Value.GetSingle());
+            if (!TryGetFiniteSingle(property.Value, out float number))
+                return Fail(objectPath, field, $"{property.Value.GetRawText()} for '{property.Name}' is out of range for Single");
+            target.SetValue(boxed, number);
             seen.Add(target);
         }
         // A forgotten alpha or z would silently become 0; every field must be given.
@@ -43,6 +47,10 @@ internal sealed partial class ValueBaker
         }
         return new ConstantValue(boxed);
     }
+
+    // An out-of-range number reads as infinity, which would spread NaN through transforms and drawing.
+    private static bool TryGetFiniteSingle(JsonElement json, out float value) =>
+        json.TryGetSingle(out value) && float.IsFinite(value);
 
     private BakedValue? BakeList(JsonElement json, Type type, Type elementType, string objectPath, string field)
     {
