@@ -12,5 +12,6 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
     /// <summary>True when the rectangle is non-empty and lies inside an image of the given size.</summary>
     public bool FitsInside(int imageWidth, int imageHeight) =>
-        Width > 0 && Height > 0 && X >= 0 && Y >= 0 && Right <= imageWidth && Bottom <= imageHeight;
+        // In long: a huge X or Width from a settings file must not wrap round and pass.
+        Width > 0 && Height > 0 && X >= 0 && Y >= 0 && (long)X + Width <= imageWidth && (long)Y + Height <= imageHeight;
 }

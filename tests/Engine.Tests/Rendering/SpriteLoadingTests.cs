@@ -53,6 +53,8 @@ public sealed class SpriteLoadingTests : IDisposable
     [Theory]
     [InlineData("""{ "rect": { "x": 6, "width": 4 } }""", "'rect'")]
     [InlineData("""{ "rect": { "width": 0 } }""", "'rect'")]
+    [InlineData("""{ "rect": { "x": 2147483647, "width": 2 } }""", "'rect'")] // x + width wraps round in int
+    [InlineData("""{ "rect": { "y": 2, "height": 2147483647 } }""", "'rect'")]
     [InlineData("""{ "rect": { "x": "left" } }""", "'rect.x'")]
     [InlineData("""{ "rect": [] }""", "'rect'")]
     [InlineData("""{ "pivot": { "y": null } }""", "'pivot.y'")]
