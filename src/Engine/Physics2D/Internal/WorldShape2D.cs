@@ -92,6 +92,9 @@ internal sealed class WorldShape2D
 
     public bool ContainsPoint(Vector2 point)
     {
+        // A collapsed circle (radius or scale 0) is invisible; it must not catch a tap on its centre.
+        if (IsEmpty)
+            return false;
         if (IsCircle)
             return Vector2.DistanceSquared(point, Center) <= Radius * Radius;
         return Bounds.Contains(point) && Geometry2D.PathsContain(this, point);
