@@ -1,3 +1,4 @@
+using System.Text;
 using Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
 
@@ -8,7 +9,7 @@ namespace Engine.Persistence;
 /// (see <see cref="DataFolders"/>). One table of (key, kind, value) rows; each set is one statement
 /// committed on its own, in WAL mode with full sync, so a value is on disk when the call returns and
 /// survives a killed process. Floats are stored as their 32 bits, so they read back bit-exact and
-/// never pass through text or the current culture.
+/// never pass through text or the current culture; strings are stored as their UTF-8 bytes, whole.
 /// <para>A file that is not a readable preferences database (garbage, corrupt header, a table of the
 /// wrong shape) is renamed to "preferences.db.broken-&lt;UTC time&gt;" (never deleted), an error is
 /// logged and a fresh file is started. When no file can be used at all (read-only or missing folder),
@@ -69,10 +70,17 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
             ? BitConverter.Int32BitsToSingle(unchecked((int)bits))
             : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") =>
-        TryRead(key, out string? kind, out object? value) && kind == KindString && value is string text
-            ? text
-            : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!TryRead(key, out string? kind, out object? value) || kind != KindString)
+            return defaultValue;
+        return value switch
+        {
+            byte[] utf8 => Encoding.UTF8.GetString(utf8),
+            string text => text,
+            _ => defaultValue,
+        };
+    }
 
     public void SetInt(string key, int value) => Write(key, KindInt, (long)value);
 
@@ -81,7 +89,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, KindString, value);
+        // Stored as UTF-8 bytes: the provider's text binding cuts long strings at an embedded NUL.
+        Write(key, KindString, Encoding.UTF8.GetBytes(value));
     }
 
     public void DeleteKey(string key)

@@ -33,6 +33,8 @@ public abstract class PreferenceStoreContract : IDisposable
     public static TheoryData<string> Strings => new()
     {
         "", "English", "ünïcödé ✓ 𝄞", "line\nbreak\0nul", "x'); DROP TABLE preferences; --",
+        // Long text with a NUL: the SQLite binding cut such strings at the NUL once they passed a few hundred bytes.
+        new string('e', 4000) + "\0tail", new string('é', 100_000) + "😀\0tail",
     };
 
     [Theory]
