@@ -24,15 +24,12 @@ public static class Program
         }
 
         string dataDirectory = options.ResolveDataDirectory();
-        try
-        {
-            Directory.CreateDirectory(dataDirectory);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"error: cannot create the data folder {dataDirectory}: {exception.Message}");
+        if (!TryCreateFolder(dataDirectory, "the data folder"))
             return 1;
-        }
+        // Checked before the window opens, so a bad screenshot path fails at once, not after the frames.
+        string? screenshotFolder = options.ScreenshotPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath));
+        if (screenshotFolder is not null && !TryCreateFolder(screenshotFolder, "the screenshot's folder"))
+            return 1;
 
         RaylibHost host;
         try
@@ -50,6 +47,20 @@ public static class Program
             GameSetup.ConfigureServices(host.Runtime, options, dataDirectory, AssetPaths.FindAssetsRoot());
             GameSetup.LoadFirstScene(host.Runtime);
             return options.ScreenshotPath is null ? RunWindow(host, options) : RunScreenshot(host, options);
+        }
+    }
+
+    private static bool TryCreateFolder(string folder, string what)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: cannot create {what} {folder}: {exception.Message}");
+            return false;
         }
     }
 

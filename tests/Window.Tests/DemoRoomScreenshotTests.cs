@@ -26,7 +26,7 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     public void The_demo_room_screenshot_has_the_window_size_and_the_room_in_place()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
-        string screenshot = Path.Combine(_folder, "room.png");
+        string screenshot = Path.Combine(_folder, "shots", "room.png"); // the app makes the missing folder
         string dataDir = Path.Combine(_folder, "data");
 
         AppProcess.Result result = AppProcess.Run("--screenshot", screenshot, "--frames", "10", "--data-dir", dataDir);
@@ -70,6 +70,19 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("--frames needs a whole number", result.StandardError);
         Assert.Contains("usage: EscapeRooms", result.StandardError);
+    }
+
+    [Fact]
+    public void A_screenshot_path_under_a_file_fails_with_code_1_before_any_window_opens()
+    {
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        AppProcess.Result result = AppProcess.RunWithoutWindow(
+            "--screenshot", Path.Combine(blocker, "room.png"), "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("cannot create the screenshot's folder", result.StandardError);
     }
 
     private static (byte R, byte G, byte B) PixelAt(ImageResult image, int x, int y)
