@@ -58,6 +58,5 @@ public class CameraConversionTests
         AssertNear(new Vector3(450f, 235f, 10f), Vector3.Transform(new Vector3(1f, 1f, 0f), fixture.DrawList.Passes[0].WorldToScreen));
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) => VectorAssert.Near(expected, actual, tolerance);
 }

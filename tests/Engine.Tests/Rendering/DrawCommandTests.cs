@@ -142,8 +142,7 @@ public class DrawCommandTests
         Assert.Contains(fixture.Host.Log.Entries, e => e.Message.Contains("broken renderer") && e.Source.Contains("broken"));
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual) => VectorAssert.Near(expected, actual);
 
     private sealed class ThrowingRenderer : Renderer
     {

@@ -9,10 +9,7 @@ public class TransformTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
-    {
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
-    }
+    private static void AssertNear(Vector3 expected, Vector3 actual) => VectorAssert.Near(expected, actual);
 
     [Theory]
     [InlineData(0f, 0f, 0f)]
