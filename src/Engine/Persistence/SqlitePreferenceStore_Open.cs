@@ -24,12 +24,17 @@ public sealed partial class SqlitePreferenceStore
     {
         string? movedAside = null;
         string? problem = null;
-        for (int attempt = 0; attempt < MaxRecoveryAttempts; attempt++)
+        for (int attempt = 1; ; attempt++)
         {
             if (TryOpenFile(path, out SqliteConnection? connection, out problem) is not FileVerdict.Damaged)
             {
                 if (connection is not null)
                     return (connection, false, movedAside);
+                break;
+            }
+            if (attempt > MaxRecoveryAttempts)
+            {
+                problem = $"{problem}; it changed each time it was being moved aside";
                 break;
             }
             MoveAsideOutcome outcome = MoveAsideIfDamaged(path, out string? movedTo, out string? moveProblem);
@@ -38,16 +43,12 @@ public sealed partial class SqlitePreferenceStore
                 problem = $"{problem}; moving it aside failed: {moveProblem}";
                 break;
             }
+            // Otherwise the damaged file was replaced after it was checked, and what is there now is checked again.
             if (outcome == MoveAsideOutcome.Moved)
             {
                 movedAside = movedTo;
                 Log.Error($"Preferences database '{path}' could not be read ({problem}); moved it aside to " +
                           $"'{movedTo}' and started a fresh one", LogSource);
-            }
-            else
-            {
-                // The damaged file was replaced after it was checked; what is there now is checked again.
-                problem = $"{problem}; the file changed while it was being moved aside";
             }
         }
 
