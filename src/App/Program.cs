@@ -1,4 +1,5 @@
 using Engine.Content;
+using Engine.Persistence;
 using Engine.Raylib;
 
 namespace App;
@@ -26,6 +27,13 @@ public static class Program
         string dataDirectory = options.ResolveDataDirectory();
         if (!TryCreateFolder(dataDirectory, "the data folder"))
             return 1;
+        // Held to the end of Main: a second copy on this folder stops here, before it opens anything in it.
+        if (!DataFolderLock.TryAcquire(dataDirectory, out DataFolderLock? folderLock, out string? lockError))
+        {
+            Console.Error.WriteLine($"error: {lockError}");
+            return 1;
+        }
+        using DataFolderLock heldFolderLock = folderLock;
         // Checked before the window opens, so a bad screenshot path fails at once, not after the frames.
         string? screenshotFolder = options.ScreenshotPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath));
         if (screenshotFolder is not null && !TryCreateFolder(screenshotFolder, "the screenshot's folder"))

@@ -38,7 +38,10 @@ internal static class AppProcess
     /// <summary>Runs the app without any display handling (for argument errors, which exit before the window opens).</summary>
     public static Result RunWithoutWindow(params string[] args) => RunApp(args, display: null);
 
-    private static Result RunApp(string[] args, string? display)
+    /// <summary>Runs the app with no display reachable at all, for exits that must come before any window.</summary>
+    public static Result RunWithNoDisplay(params string[] args) => RunApp(args, display: null, hideDisplay: true);
+
+    private static Result RunApp(string[] args, string? display, bool hideDisplay = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -51,6 +54,11 @@ internal static class AppProcess
             start.ArgumentList.Add(arg);
         if (display is not null)
             start.Environment["DISPLAY"] = display;
+        if (hideDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();

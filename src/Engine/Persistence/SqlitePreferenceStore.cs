@@ -11,11 +11,14 @@ namespace Engine.Persistence;
 /// survives a killed process. Floats are stored as their 32 bits, so they read back bit-exact and
 /// never pass through text or the current culture; strings are stored as their UTF-8 bytes, whole.
 /// <para>A file that is not a readable preferences database (garbage, corrupt header, a table of the
-/// wrong shape) is renamed to "preferences.db.broken-&lt;UTC time&gt;" (never deleted), an error is
-/// logged and a fresh file is started. When no file can be used at all (read-only or missing folder),
+/// wrong shape) is renamed with its journal files to "preferences.db.broken-&lt;UTC time&gt;" (never
+/// deleted), an error is logged and a fresh file is started; the renamed file is checked again, so only a
+/// file found damaged itself stays moved aside. When no file can be used at all (read-only or missing folder),
 /// the store runs in memory for this session and logs an error; see <see cref="IsInMemory"/>.</para>
 /// <para>Reading a key as another kind than it holds returns the default. SQL is parameterised; keys
 /// and values never become SQL text. Dispose closes the connection.</para>
+/// <para>One process should own the folder (the app holds a <see cref="DataFolderLock"/>): writes from
+/// another process wait for each other, and a repair in one can take the file from under the other.</para>
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore
 {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
 
@@ -10,27 +9,46 @@ public sealed partial class SqlitePreferenceStore
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private static readonly string[] s_sidecarSuffixes = { "-wal", "-shm", "-journal" };
+    // Bounds the retries when the file keeps changing under the repair; then the store runs in memory.
+    private const int MaxRecoveryAttempts = 3;
+
+    private enum FileVerdict
+    {
+        Usable,
+        Damaged,
+        // Cannot be used but is not damaged (read-only, missing folder, I/O error): left alone.
+        Unusable,
+    }
 
     private static (SqliteConnection Connection, bool InMemory, string? MovedAside) OpenOrRecover(string path)
     {
-        if (TryOpenFile(path, out SqliteConnection? connection, out string? problem, out bool damaged))
-            return (connection, false, null);
-
         string? movedAside = null;
-        if (damaged)
+        string? problem = null;
+        for (int attempt = 1; ; attempt++)
         {
-            if (TryMoveAside(path, out movedAside, out string? moveProblem))
+            if (TryOpenFile(path, out SqliteConnection? connection, out problem) is not FileVerdict.Damaged)
             {
-                Log.Error($"Preferences database '{path}' could not be read ({problem}); moved it aside to " +
-                          $"'{movedAside}' and started a fresh one", LogSource);
-                if (TryOpenFile(path, out connection, out problem, out _))
+                if (connection is not null)
                     return (connection, false, movedAside);
+                break;
             }
-            else
+            if (attempt > MaxRecoveryAttempts)
+            {
+                problem = $"{problem}; it changed each time it was being moved aside";
+                break;
+            }
+            MoveAsideOutcome outcome = MoveAsideIfDamaged(path, out string? movedTo, out string? moveProblem);
+            if (outcome == MoveAsideOutcome.Failed)
             {
                 problem = $"{problem}; moving it aside failed: {moveProblem}";
-                movedAside = null;
+                break;
+            }
+            // Otherwise the damaged file was replaced after it was checked, and what is there now is checked again.
+            if (outcome == MoveAsideOutcome.Moved)
+            {
+                movedAside = movedTo;
+                Log.Error($"Preferences database '{path}' could not be read ({problem}); moved it aside to " +
+                          $"'{movedTo}' and started a fresh one", LogSource);
             }
         }
 
@@ -39,64 +57,71 @@ public sealed partial class SqlitePreferenceStore
         return (OpenInMemory(), true, movedAside);
     }
 
-    private static bool TryOpenFile(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SqliteConnection? connection,
-        out string? problem, out bool damaged)
+    private static FileVerdict TryOpenFile(string path, out SqliteConnection? connection, out string? problem)
     {
-        connection = null;
-        damaged = false;
-        var builder = new SqliteConnectionStringBuilder
+        SqliteConnection candidate = CreateConnection(path, SqliteOpenMode.ReadWriteCreate);
+        FileVerdict verdict = Examine(candidate, forUse: true, out problem);
+        connection = verdict == FileVerdict.Usable ? candidate : null;
+        if (connection is null)
+            candidate.Dispose();
+        return verdict;
+    }
+
+    private static SqliteConnection CreateConnection(string path, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             // Without pooling, Dispose really closes the file, so it can be moved or deleted.
             Pooling = false,
-        };
-        var candidate = new SqliteConnection(builder.ToString());
+        }.ToString());
+
+    /// <summary>Opens <paramref name="candidate"/> and checks that it is a preferences database; never throws.
+    /// <paramref name="forUse"/> creates the folder first and, once the file passed, sets it up for writing.</summary>
+    private static FileVerdict Examine(SqliteConnection candidate, bool forUse, out string? problem)
+    {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (forUse)
+                Directory.CreateDirectory(Path.GetDirectoryName(candidate.DataSource)!);
             candidate.Open();
+            // Closing after a failed check must not merge the write-ahead log into the file or delete it.
+            SetCheckpointOnClose(candidate, false);
             if (IsReadOnly(candidate))
             {
                 problem = "the file or its folder is read-only";
-                candidate.Dispose();
-                return false;
+                return FileVerdict.Unusable;
             }
             // Only reads until the file is known to be ours: a broken file is moved aside unchanged.
             string check = ExecuteScalar(candidate, "PRAGMA quick_check") as string ?? "";
             if (check != "ok")
             {
                 problem = $"integrity check failed: {check}";
-                damaged = true;
-                candidate.Dispose();
-                return false;
+                return FileVerdict.Damaged;
             }
-            if (DescribeWrongShape(candidate) is string shape)
+            problem = DescribeWrongShape(candidate);
+            if (problem is not null)
+                return FileVerdict.Damaged;
+            if (forUse)
             {
-                problem = shape;
-                damaged = true;
-                candidate.Dispose();
-                return false;
+                SetCheckpointOnClose(candidate, true);
+                ExecuteScalar(candidate, "PRAGMA journal_mode = WAL");
+                ExecuteScalar(candidate, "PRAGMA synchronous = FULL");
+                EnsureTable(candidate);
             }
-            ExecuteScalar(candidate, "PRAGMA journal_mode = WAL");
-            ExecuteScalar(candidate, "PRAGMA synchronous = FULL");
-            EnsureTable(candidate);
-            connection = candidate;
-            problem = null;
-            return true;
+            return FileVerdict.Usable;
         }
         catch (SqliteException exception)
         {
-            int code = exception.SqliteErrorCode & 0xFF;
-            damaged = code is SqliteCorrupt or SqliteNotADatabase;
             problem = exception.Message;
+            int code = exception.SqliteErrorCode & 0xFF;
+            return code is SqliteCorrupt or SqliteNotADatabase ? FileVerdict.Damaged : FileVerdict.Unusable;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             problem = exception.Message;
+            return FileVerdict.Unusable;
         }
-        candidate.Dispose();
-        return false;
     }
 
     private static SqliteConnection OpenInMemory()
@@ -137,6 +162,9 @@ public sealed partial class SqlitePreferenceStore
             : $"table 'preferences' has columns ({string.Join(", ", columns)}) instead of (key primary key, kind, value)";
     }
 
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled) =>
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+
     private static bool IsReadOnly(SqliteConnection connection) =>
         SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
 
@@ -145,32 +173,5 @@ public sealed partial class SqlitePreferenceStore
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
-    }
-
-    private static bool TryMoveAside(string path, out string? movedTo, out string? problem)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.broken-{stamp}";
-        for (int attempt = 2; File.Exists(target); attempt++)
-            target = $"{path}.broken-{stamp}-{attempt}";
-        try
-        {
-            File.Move(path, target);
-            // The journal files belong to the broken database; left behind they could be replayed into the fresh one.
-            foreach (string suffix in s_sidecarSuffixes)
-            {
-                if (File.Exists(path + suffix))
-                    File.Move(path + suffix, target + suffix);
-            }
-            movedTo = target;
-            problem = null;
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            movedTo = null;
-            problem = exception.Message;
-            return false;
-        }
     }
 }

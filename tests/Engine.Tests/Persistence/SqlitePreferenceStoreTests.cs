@@ -122,6 +122,54 @@ public sealed class SqlitePreferenceStoreTests : PreferenceStoreContract
         Assert.Equal(2, host.Log.Errors.Count());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MovingAsideTakesOnlyAFileThatIsItselfDamaged(bool writerStillOpen)
+    {
+        // A healthy file at the path stands for a damaged one replaced between the check and the move;
+        // the open writer for the copy that had just started a fresh database and was writing to it.
+        var writer = new SqlitePreferenceStore(_folder.Path);
+        writer.SetInt("coins", 150);
+        if (!writerStillOpen)
+            writer.Dispose();
+        using var host = new HeadlessHost();
+
+        SqlitePreferenceStore.MoveAsideOutcome outcome = SqlitePreferenceStore.MoveAsideIfDamaged(DatabaseFile, out string? movedTo, out _);
+
+        Assert.Equal(SqlitePreferenceStore.MoveAsideOutcome.FoundHealthy, outcome);
+        Assert.Null(movedTo);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.broken-*"));
+        Assert.Empty(host.Log.Errors);
+        SqlitePreferenceStore laterWriter = writerStillOpen ? writer : new SqlitePreferenceStore(_folder.Path);
+        laterWriter.SetInt("gems", 7);
+        laterWriter.Dispose();
+        using var reopened = new SqlitePreferenceStore(_folder.Path);
+        Assert.Equal(150, reopened.GetInt("coins"));
+        Assert.Equal(7, reopened.GetInt("gems"));
+    }
+
+    [Fact]
+    public void ADamagedFileIsMovedAsideWithItsCompanionFilesUnchanged()
+    {
+        Damage("garbage bytes");
+        byte[] database = File.ReadAllBytes(DatabaseFile);
+        // SQLite itself rebuilds a -shm file (an index of the log) and consumes a hot -journal when it opens
+        // the database; of those only that they are gone from the fresh database's side is checked.
+        foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
+            File.WriteAllText(DatabaseFile + suffix, "left by the damaged database " + suffix);
+        using var host = new HeadlessHost();
+
+        using (var store = new SqlitePreferenceStore(_folder.Path))
+        {
+            string movedTo = Assert.IsType<string>(store.MovedAsidePath);
+            Assert.Equal(database, File.ReadAllBytes(movedTo));
+            Assert.Equal("left by the damaged database -wal", File.ReadAllText(movedTo + "-wal"));
+            Assert.True(File.Exists(movedTo + "-shm"));
+        }
+        Assert.Empty(Directory.GetFiles(_folder.Path, SqlitePreferenceStore.FileName + "-*"));
+    }
+
     [Fact]
     public void UnusableFolderFallsBackToMemoryAndTouchesNothing()
     {
