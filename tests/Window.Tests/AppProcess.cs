@@ -54,17 +54,18 @@ internal static class AppProcess
     }
 
     /// <summary>
-    /// Runs <paramref name="appDll"/> (default the built app) with <paramref name="display"/> as DISPLAY,
-    /// or none when null, and no WAYLAND_DISPLAY: whatever it does, it cannot open a window unless the
-    /// display given answers.
+    /// Runs <paramref name="appDll"/> (default the built app) with only the display variables given
+    /// (none when null): whatever it does, it cannot open a window unless the display given answers.
     /// </summary>
-    public static Result RunWithoutDisplay(string[] args, string? display = null, string? appDll = null) =>
+    public static Result RunWithoutDisplay(string[] args, string? display = null, string? waylandDisplay = null, string? appDll = null) =>
         RunApp(appDll ?? AppDll, args, environment =>
         {
             environment.Remove("DISPLAY");
             environment.Remove("WAYLAND_DISPLAY");
             if (display is not null)
                 environment["DISPLAY"] = display;
+            if (waylandDisplay is not null)
+                environment["WAYLAND_DISPLAY"] = waylandDisplay;
         });
 
     /// <summary>A display number that no X server answers on this machine (X11 platforms only).</summary>

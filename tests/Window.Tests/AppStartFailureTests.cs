@@ -35,25 +35,28 @@ public sealed class AppStartFailureTests : IDisposable
         Assert.DoesNotContain("no display", result.StandardError);
     }
 
-    public static TheoryData<string, string?> Displays => new()
+    /// <summary>DISPLAY ("stale" for one that no server answers), WAYLAND_DISPLAY, and what the line must say.</summary>
+    public static TheoryData<string?, string?, string> Displays => new()
     {
-        { "no DISPLAY", null },
-        { "a DISPLAY that no server answers", "stale" },
+        { null, null, "DISPLAY is not set" },
+        { "stale", null, "cannot connect to the X server at DISPLAY=" },
+        { null, "wayland-0", "needs X11 (XWayland on a Wayland desktop)" },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Displays))]
-    public void Without_a_reachable_display_the_app_says_so_in_one_line_and_exits_1(string _, string? display)
+    public void Without_a_reachable_display_the_app_says_so_in_one_line_and_exits_1(string? display, string? waylandDisplay, string expected)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display check matters where the window goes through X11");
         string? given = display is null ? null : AppProcess.StaleDisplay();
 
-        AppProcess.Result result = AppProcess.RunWithoutDisplay(["--frames", "1", "--data-dir", DataFolder], given);
+        AppProcess.Result result = AppProcess.RunWithoutDisplay(["--frames", "1", "--data-dir", DataFolder], given, waylandDisplay);
 
         Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         string[] lines = result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         string line = Assert.Single(lines, text => text.StartsWith("error:", StringComparison.Ordinal));
         Assert.StartsWith("error: no display:", line);
+        Assert.Contains(expected, line);
         Assert.Contains("xvfb-run", line);
         Assert.DoesNotContain(lines, text => text.Contains("GLFW", StringComparison.Ordinal));
     }
@@ -70,14 +73,14 @@ public sealed class AppStartFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenStarts))]
-    public void A_start_scene_that_cannot_load_exits_1_with_the_content_error_and_opens_no_window(string _, Action<AppCopy> breakIt, string expected)
+    public void A_start_scene_that_cannot_load_exits_1_with_the_content_error_and_opens_no_window(string broken, Action<AppCopy> breakIt, string expected)
     {
         using var copy = new AppCopy(withAssets: true);
         breakIt(copy);
 
         AppProcess.Result result = AppProcess.RunWithoutDisplay(["--frames", "1", "--data-dir", copy.DataFolder], appDll: copy.AppDll);
 
-        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
+        Assert.True(result.ExitCode == 1, $"{broken}: exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.Contains(expected, result.StandardError);
         Assert.DoesNotContain("no display", result.StandardError);
     }
