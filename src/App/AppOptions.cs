@@ -1,11 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Persistence;
 
 namespace App;
 
 /// <summary>
 /// Command-line options of the game. <see cref="TryParse"/> accepts:
-/// <c>--data-dir DIR</c> (preferences and save files), <c>--screenshot FILE</c> with <c>--frames N</c>
+/// <c>--data-dir DIR</c> (preferences and save files), <c>--screenshot FILE.png</c> with <c>--frames N</c>
 /// (run N frames, write the window to a PNG and exit; N defaults to 10 with a screenshot),
 /// <c>--frames N</c> alone (run N frames and exit), <c>--seed N</c>, <c>--offline</c> and <c>--help</c>.
 /// </summary>
@@ -15,6 +16,9 @@ public sealed record AppOptions
         "usage: EscapeRooms [--data-dir DIR] [--screenshot FILE] [--frames N] [--seed N] [--offline] [--help]";
 
     public const int DefaultScreenshotFrames = 10;
+
+    /// <summary>Screenshots are written as PNG only, so their name must say so.</summary>
+    public const string ScreenshotExtension = ".png";
 
     /// <summary>Folder for preferences and saves; null means the per-user default (<see cref="ResolveDataDirectory"/>).</summary>
     public string? DataDirectory { get; init; }
@@ -59,6 +63,8 @@ public sealed record AppOptions
                 case "--screenshot":
                     if (!TryValue(args, ref i, name, out string file, out error))
                         return false;
+                    if (!file.EndsWith(ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
+                        return Fail($"{name} writes PNG only: the file name must end in {ScreenshotExtension}, got '{file}'", out error);
                     options = options with { ScreenshotPath = file };
                     break;
                 case "--frames":
@@ -96,6 +102,9 @@ public sealed record AppOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             return Fail($"{name} needs a value", out error);
         value = args[++i];
+        // A blank value is almost always a script's unset variable; falling back to a default would hide it.
+        if (string.IsNullOrWhiteSpace(value))
+            return Fail($"{name} needs a value, got a blank one", out error);
         return true;
     }
 
@@ -104,9 +113,13 @@ public sealed record AppOptions
         value = 0;
         if (!TryValue(args, ref i, name, out string text, out error))
             return false;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+            return true;
+        if (!BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out BigInteger whole))
             return Fail($"{name} needs a whole number, got '{text}'", out error);
-        return true;
+        return whole > int.MaxValue
+            ? Fail($"{name} is too large: at most {int.MaxValue}, got {text}", out error)
+            : Fail($"{name} is too small: at least {int.MinValue}, got {text}", out error);
     }
 
     private static bool Fail(string message, out string error)

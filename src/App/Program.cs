@@ -5,8 +5,11 @@ using Engine.Raylib;
 namespace App;
 
 /// <summary>
-/// Entry point: parses the options, opens the game window and runs until it is closed (or for the
-/// requested frames). Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad arguments.
+/// Entry point: parses the options, loads and checks the first scene, then opens the game window and
+/// runs until it is closed (or for the requested frames). Everything that can fail without a window
+/// (options, folders, the screenshot path, content, the display) is checked before the window opens.
+/// Exit codes: 0 done, 1 the start failed (folders, another copy on the data folder, content, display,
+/// window, screenshot), 2 bad arguments.
 /// </summary>
 public static class Program
 {
@@ -29,33 +32,39 @@ public static class Program
             return 1;
         // Held to the end of Main: a second copy on this folder stops here, before it opens anything in it.
         if (!DataFolderLock.TryAcquire(dataDirectory, out DataFolderLock? folderLock, out string? lockError))
+            return Fail(lockError);
+        using DataFolderLock heldFolderLock = folderLock;
+        string? screenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        if (screenshotPath is not null && ScreenshotFile.FindProblem(screenshotPath) is { } screenshotProblem)
+            return Fail(screenshotProblem);
+        string? assetsRoot = AssetPaths.FindAssetsRoot();
+        if (assetsRoot is null)
+            return Fail($"no '{AssetPaths.AssetsFolderName}' folder found above {AppContext.BaseDirectory}: the game's content is missing");
+
+        using RaylibHost host = RaylibHost.WithoutWindow(new RaylibHostSettings { Seed = options.Seed });
+        GameSetup.ConfigureServices(host.Runtime, options, dataDirectory, assetsRoot);
+        IReadOnlyList<ContentError> problems = GameSetup.LoadFirstScene(host.Runtime);
+        if (problems.Count > 0)
         {
-            Console.Error.WriteLine($"error: {lockError}");
+            foreach (ContentError problem in problems)
+                Console.Error.WriteLine($"error: {problem}");
             return 1;
         }
-        using DataFolderLock heldFolderLock = folderLock;
-        // Checked before the window opens, so a bad screenshot path fails at once, not after the frames.
-        string? screenshotFolder = options.ScreenshotPath is null ? null : Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath));
-        if (screenshotFolder is not null && !TryCreateFolder(screenshotFolder, "the screenshot's folder"))
-            return 1;
-
-        RaylibHost host;
         try
         {
-            host = new RaylibHost(new RaylibHostSettings { Seed = options.Seed });
+            host.OpenWindow();
         }
         catch (InvalidOperationException exception)
         {
-            Console.Error.WriteLine($"error: {exception.Message}");
-            return 1;
+            return Fail(exception.Message);
         }
+        return screenshotPath is null ? RunWindow(host, options) : RunScreenshot(host, options, screenshotPath);
+    }
 
-        using (host)
-        {
-            GameSetup.ConfigureServices(host.Runtime, options, dataDirectory, AssetPaths.FindAssetsRoot());
-            GameSetup.LoadFirstScene(host.Runtime);
-            return options.ScreenshotPath is null ? RunWindow(host, options) : RunScreenshot(host, options);
-        }
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"error: {message}");
+        return 1;
     }
 
     private static bool TryCreateFolder(string folder, string what)
@@ -78,9 +87,8 @@ public static class Program
         return 0;
     }
 
-    private static int RunScreenshot(RaylibHost host, AppOptions options)
+    private static int RunScreenshot(RaylibHost host, AppOptions options, string path)
     {
-        string path = Path.GetFullPath(options.ScreenshotPath!);
         bool saved = false;
         host.Run(options.Frames, frame =>
         {
@@ -88,10 +96,7 @@ public static class Program
                 saved = RaylibHost.SaveScreenshot(path);
         });
         if (!saved)
-        {
-            Console.Error.WriteLine($"error: could not write the screenshot {path}");
-            return 1;
-        }
+            return Fail($"could not write the screenshot {path}");
         // The window test reads this line to learn the size the window really got.
         Console.WriteLine($"screenshot: {path} {host.ScreenWidth}x{host.ScreenHeight}");
         return 0;

@@ -5,42 +5,89 @@ using Raylib_cs;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Runs the engine in a native raylib window: opens a resizable window, creates the
-/// <see cref="EngineRuntime"/> (wall clock, raylib input, raylib drawing) and drives one engine frame
-/// per window frame at the target rate. Losing focus or being minimised pauses the runtime, getting it
-/// back resumes. Escape never closes the window (it is the game's back key); closing the window ends
+/// Runs the engine in a native raylib window: creates the <see cref="EngineRuntime"/> (wall clock,
+/// raylib input, raylib drawing), opens a resizable window and drives one engine frame per window
+/// frame at the target rate. Losing focus or being minimised pauses the runtime, getting it back
+/// resumes. Escape never closes the window (it is the game's back key); closing the window ends
 /// <see cref="Run"/>. <see cref="Dispose"/> sends the quit hooks, disposes the runtime (and its
 /// services), frees GPU textures and closes the window. Without an audio device, or drawing with a
 /// software OpenGL renderer instead of a GPU, the game still runs and says so once in the log.
+/// Without a reachable display <see cref="OpenWindow"/> throws <see cref="InvalidOperationException"/>
+/// with one line for the player, before the window library is touched.
 /// <code>
-/// using var host = new RaylibHost(new RaylibHostSettings());
+/// using var host = new RaylibHost(new RaylibHostSettings());   // runtime and window at once
 /// BuildRoom(host.Runtime);
-/// return host.Run();
+/// host.Run();
+///
+/// using var host = RaylibHost.WithoutWindow(settings);         // load and check content first,
+/// LoadStartScene(host.Runtime);                                 // so a broken file opens no window
+/// host.OpenWindow();
+/// host.Run();
 /// </code>
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     private bool _disposed;
+    private bool _windowOpen;
     private bool _audioOpen;
 
+    /// <summary>Creates the runtime and opens the window; throws <see cref="InvalidOperationException"/> when it cannot.</summary>
     public RaylibHost(RaylibHostSettings settings)
+        : this(settings, openWindow: true)
+    {
+    }
+
+    private RaylibHost(RaylibHostSettings settings, bool openWindow)
     {
         Settings = settings;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL)");
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(settings.TargetFps);
-
         Runtime = new EngineRuntime(new StopwatchClock(), new RaylibInputSource(), settings.Seed);
         Runtime.Logger.AddSink(new ConsoleLogSink());
         Runtime.Rendering.Backend = Backend;
+        Runtime.Input.ScreenWidth = settings.Width;
+        Runtime.Input.ScreenHeight = settings.Height;
+        if (!openWindow)
+            return;
+        try
+        {
+            OpenWindow();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// A host whose runtime exists but whose window is not open yet: load and check content in
+    /// <see cref="Runtime"/> (the screen size reads as the settings' size), then call <see cref="OpenWindow"/>.
+    /// </summary>
+    public static RaylibHost WithoutWindow(RaylibHostSettings settings) => new(settings, openWindow: false);
+
+    /// <summary>
+    /// Opens the window (and the audio device when the settings ask for it). Throws
+    /// <see cref="InvalidOperationException"/> with one line for the player when no display can be
+    /// reached (asked before the window library runs, which would crash) or the window cannot be made.
+    /// </summary>
+    public void OpenWindow()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_windowOpen)
+            return;
+        if (DisplayProbe.FindProblem() is { } problem)
+            throw new InvalidOperationException(problem);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(Settings.Width, Settings.Height, Settings.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no display or no OpenGL)");
+        _windowOpen = true;
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(Settings.TargetFps);
         Runtime.Input.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Runtime.Input.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
         ReportRenderer();
-        if (settings.Audio)
+        if (Settings.Audio)
             OpenAudio();
     }
 
@@ -51,6 +98,8 @@ public sealed class RaylibHost : IDisposable
     public RaylibRenderBackend Backend { get; } = new();
 
     public bool AudioAvailable => _audioOpen;
+
+    public bool IsWindowOpen => _windowOpen;
 
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
@@ -66,6 +115,8 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public void Run(int maxFrames = 0, Action<int>? afterDraw = null)
     {
+        if (!_windowOpen)
+            throw new InvalidOperationException($"{nameof(OpenWindow)} before {nameof(Run)}");
         for (int frame = 0; maxFrames <= 0 || frame < maxFrames; frame++)
         {
             if (CloseRequested)
@@ -77,6 +128,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>One window frame: pause state, one engine frame drawn into the back buffer, then shown.</summary>
     public void RunFrame(Action? afterDraw = null)
     {
+        if (!_windowOpen)
+            throw new InvalidOperationException($"{nameof(OpenWindow)} before {nameof(RunFrame)}");
         bool paused = !Raylib_cs.Raylib.IsWindowFocused() || Raylib_cs.Raylib.IsWindowMinimized();
         if (paused != Runtime.IsPaused)
             Runtime.SetPaused(paused);
@@ -111,8 +164,16 @@ public sealed class RaylibHost : IDisposable
 
     private void OpenAudio()
     {
-        Raylib_cs.Raylib.InitAudioDevice();
-        _audioOpen = Raylib_cs.Raylib.IsAudioDeviceReady();
+        // Asked first: opening on a machine without sound prints a screenful of the sound library's errors.
+        if (AudioDeviceProbe.HasOutputDevice())
+        {
+            AudioDeviceProbe.SilenceAlsaErrors();
+            // Our own line below says it once; raylib's warning would say it twice.
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib_cs.Raylib.InitAudioDevice();
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _audioOpen = Raylib_cs.Raylib.IsAudioDeviceReady();
+        }
         if (!_audioOpen)
             Runtime.Logger.Write(LogLevel.Info, "No audio device: sound is off", "Audio");
     }
@@ -127,6 +188,7 @@ public sealed class RaylibHost : IDisposable
         Backend.Dispose();
         if (_audioOpen)
             Raylib_cs.Raylib.CloseAudioDevice();
-        Raylib_cs.Raylib.CloseWindow();
+        if (_windowOpen)
+            Raylib_cs.Raylib.CloseWindow();
     }
 }

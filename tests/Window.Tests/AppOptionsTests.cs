@@ -17,6 +17,7 @@ public class AppOptionsTests
     [Theory]
     [InlineData(new string[0], null, 0)]
     [InlineData(new[] { "--screenshot", "a.png" }, "a.png", AppOptions.DefaultScreenshotFrames)]
+    [InlineData(new[] { "--screenshot", "A.PNG" }, "A.PNG", AppOptions.DefaultScreenshotFrames)]
     [InlineData(new[] { "--frames", "5" }, null, 5)]
     public void Screenshot_and_frame_defaults(string[] args, string? screenshot, int frames)
     {
@@ -32,7 +33,13 @@ public class AppOptionsTests
     [InlineData(new[] { "--screenshot", "--frames", "2" }, "--screenshot needs a value")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a positive number")]
     [InlineData(new[] { "--frames", "1.5" }, "--frames needs a whole number")]
-    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames is too large: at most 2147483647")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed is too large: at most 2147483647")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "--seed is too small: at least -2147483648")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir needs a value, got a blank one")]
+    [InlineData(new[] { "--screenshot", "\t" }, "--screenshot needs a value, got a blank one")]
+    [InlineData(new[] { "--screenshot", "room.jpg" }, "--screenshot writes PNG only: the file name must end in .png, got 'room.jpg'")]
+    [InlineData(new[] { "--screenshot", "room" }, "--screenshot writes PNG only")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given twice")]
     public void Bad_arguments_say_what_is_wrong(string[] args, string expected)
     {

@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using Engine.Raylib;
 
 namespace Window.Tests;
 
 /// <summary>
 /// Starts the built game (EscapeRooms.dll through <c>dotnet</c>) and collects its output. With no
 /// DISPLAY it starts a private Xvfb server for the run; <see cref="DisplayUnavailableReason"/> says
-/// why a window test cannot run at all.
+/// why a window test cannot run at all (no Xvfb, or a DISPLAY that no X server answers).
+/// <see cref="RunWithoutDisplay"/> runs it with no display at all, to test what fails before a window.
 /// </summary>
 internal static class AppProcess
 {
@@ -13,20 +15,36 @@ internal static class AppProcess
 
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
 
-    /// <summary>Null when a window can be opened (DISPLAY set, or Xvfb available), else the skip message.</summary>
-    public static string? DisplayUnavailableReason =>
-        HasDisplay || FindOnPath("Xvfb") is not null ? null : "window test skipped: no DISPLAY and no Xvfb";
+    /// <summary>Null when a window can be opened (a DISPLAY that answers, or Xvfb available), else the skip message.</summary>
+    public static string? DisplayUnavailableReason
+    {
+        get
+        {
+            if (HasDisplay)
+            {
+                return DisplayProbe.FindProblem(Display, waylandDisplay: null) is { } problem
+                    ? $"window test skipped: the display it was given cannot be reached ({problem})"
+                    : null;
+            }
+            return FindOnPath("Xvfb") is not null ? null : "window test skipped: no DISPLAY and no Xvfb";
+        }
+    }
 
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    private static string? Display => Environment.GetEnvironmentVariable("DISPLAY");
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Display);
+
+    /// <summary>The built app that <see cref="Run"/> starts.</summary>
+    public static string AppDll => FindAppDll();
 
     public static Result Run(params string[] args)
     {
         if (HasDisplay)
-            return RunApp(args, display: null);
+            return RunApp(AppDll, args, environment: null);
         using Process xvfb = StartXvfb(out string display);
         try
         {
-            return RunApp(args, display);
+            return RunApp(AppDll, args, environment => environment["DISPLAY"] = display);
         }
         finally
         {
@@ -35,13 +53,34 @@ internal static class AppProcess
         }
     }
 
-    /// <summary>Runs the app without any display handling (for argument errors, which exit before the window opens).</summary>
-    public static Result RunWithoutWindow(params string[] args) => RunApp(args, display: null);
+    /// <summary>
+    /// Runs <paramref name="appDll"/> (default the built app) with only the display variables given
+    /// (none when null): whatever it does, it cannot open a window unless the display given answers.
+    /// </summary>
+    public static Result RunWithoutDisplay(string[] args, string? display = null, string? waylandDisplay = null, string? appDll = null) =>
+        RunApp(appDll ?? AppDll, args, environment =>
+        {
+            environment.Remove("DISPLAY");
+            environment.Remove("WAYLAND_DISPLAY");
+            if (display is not null)
+                environment["DISPLAY"] = display;
+            if (waylandDisplay is not null)
+                environment["WAYLAND_DISPLAY"] = waylandDisplay;
+        });
 
-    /// <summary>Runs the app with no display reachable at all, for exits that must come before any window.</summary>
-    public static Result RunWithNoDisplay(params string[] args) => RunApp(args, display: null, hideDisplay: true);
+    /// <summary>A display number that no X server answers on this machine (X11 platforms only).</summary>
+    public static string StaleDisplay()
+    {
+        for (int number = 4711; number < 4811; number++)
+        {
+            string display = ":" + number;
+            if (!File.Exists($"/tmp/.X11-unix/X{number}") && DisplayProbe.FindProblem(display, waylandDisplay: null) is not null)
+                return display;
+        }
+        throw new InvalidOperationException("every display from :4711 to :4810 answers");
+    }
 
-    private static Result RunApp(string[] args, string? display, bool hideDisplay = false)
+    private static Result RunApp(string appDll, string[] args, Action<IDictionary<string, string?>>? environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -49,16 +88,10 @@ internal static class AppProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(FindAppDll());
+        start.ArgumentList.Add(appDll);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
-        if (display is not null)
-            start.Environment["DISPLAY"] = display;
-        if (hideDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
+        environment?.Invoke(start.Environment);
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();

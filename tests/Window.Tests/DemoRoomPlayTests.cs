@@ -21,7 +21,7 @@ public sealed class DemoRoomPlayTests : IDisposable
     {
         string root = AssetPaths.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder above the tests");
         GameSetup.ConfigureServices(_host.Runtime, new AppOptions(), Directory.CreateTempSubdirectory("demo-room").FullName, root);
-        Assert.True(GameSetup.LoadFirstScene(_host.Runtime), string.Join("\n", _host.Log.Errors));
+        Assert.Empty(GameSetup.LoadFirstScene(_host.Runtime));
         _host.Step();
     }
 

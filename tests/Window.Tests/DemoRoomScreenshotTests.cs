@@ -33,6 +33,11 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.True(Directory.Exists(dataDir), "the data folder was not created");
+        // Without a sound card the start says so in one line of its own, not in the sound library's words.
+        string output = result.StandardOutput + result.StandardError;
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("AUDIO:", output);
+        Assert.True(output.Split("No audio device").Length <= 2, $"the missing audio device is reported more than once:\n{output}");
         Match reported = ReportedSize().Match(result.StandardOutput);
         Assert.True(reported.Success, $"no size reported; stdout:\n{result.StandardOutput}");
         int width = int.Parse(reported.Groups[1].Value);
@@ -60,29 +65,6 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
                 failures.Add($"{name} at ({px}, {py}): got ({r}, {g}, {b}), expected ({row[3]}, {row[4]}, {row[5]})");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
-    }
-
-    [Fact]
-    public void Bad_arguments_exit_with_code_2_and_a_usage_line_before_any_window_opens()
-    {
-        AppProcess.Result result = AppProcess.RunWithoutWindow("--frames", "ten");
-
-        Assert.Equal(2, result.ExitCode);
-        Assert.Contains("--frames needs a whole number", result.StandardError);
-        Assert.Contains("usage: EscapeRooms", result.StandardError);
-    }
-
-    [Fact]
-    public void A_screenshot_path_under_a_file_fails_with_code_1_before_any_window_opens()
-    {
-        string blocker = Path.Combine(_folder, "not-a-folder");
-        File.WriteAllText(blocker, "");
-
-        AppProcess.Result result = AppProcess.RunWithoutWindow(
-            "--screenshot", Path.Combine(blocker, "room.png"), "--data-dir", Path.Combine(_folder, "data"));
-
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("cannot create the screenshot's folder", result.StandardError);
     }
 
     private static (byte R, byte G, byte B) PixelAt(ImageResult image, int x, int y)

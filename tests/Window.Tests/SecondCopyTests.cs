@@ -29,7 +29,7 @@ public sealed class SecondCopyTests : IDisposable
             store?.SetInt("coins", 150);
             string before = FolderSnapshot.Take(_dataDir);
 
-            AppProcess.Result second = AppProcess.RunWithNoDisplay("--data-dir", _dataDir, "--frames", "1");
+            AppProcess.Result second = AppProcess.RunWithoutDisplay(["--data-dir", _dataDir, "--frames", "1"]);
 
             Assert.Equal(1, second.ExitCode);
             Assert.Equal($"error: the game is already running with the data folder {_dataDir}", second.StandardError.Trim());

@@ -4,20 +4,24 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// An image: its size in pixels, where it came from, and its RGBA pixels (8 bits a channel, rows from
-/// the top), decoded on first use for hit tests and headless checks. Load with <see cref="LoadFromFile"/>
-/// (reads only the header) or build one in memory with <see cref="FromPixels"/>. Textures are shared
+/// the top), decoded on first use for hit tests, headless checks and the GPU upload. Load with
+/// <see cref="LoadFromFile"/> (reads the file once and checks its header; the pixels are decoded from
+/// those bytes, never from a second read) or build one in memory with <see cref="FromPixels"/>. Textures are shared
 /// by every sprite cut from them; the window backend keeps its own GPU copy keyed by the instance.
 /// </summary>
 public sealed class Texture
 {
     private byte[]? _pixels;
+    // The file as read at load, kept until it is decoded.
+    private byte[]? _encoded;
 
-    private Texture(string path, int width, int height, byte[]? pixels)
+    private Texture(string path, int width, int height, byte[]? pixels, byte[]? encoded = null)
     {
         Path = path;
         Width = width;
         Height = height;
         _pixels = pixels;
+        _encoded = encoded;
     }
 
     /// <summary>Full path of the image file, or a descriptive name for an in-memory texture.</summary>
@@ -27,26 +31,28 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>Reads the image header; the pixels are decoded on first <see cref="GetPixels"/>.</summary>
+    /// <summary>Reads the image file and checks its header; the pixels are decoded on first <see cref="GetPixels"/>.</summary>
     /// <exception cref="FileNotFoundException">The file does not exist.</exception>
     /// <exception cref="InvalidDataException">The file is not an image we can decode (the message names the file).</exception>
     public static Texture LoadFromFile(string fullPath)
     {
         if (!File.Exists(fullPath))
             throw new FileNotFoundException($"Image file not found: {fullPath}", fullPath);
-        ImageInfo? info;
+        byte[] encoded;
         try
         {
-            using FileStream stream = File.OpenRead(fullPath);
-            info = ImageInfo.FromStream(stream);
+            encoded = File.ReadAllBytes(fullPath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{fullPath}: cannot read image: {exception.Message}", exception);
         }
+        ImageInfo? info;
+        using (var stream = new MemoryStream(encoded, writable: false))
+            info = ImageInfo.FromStream(stream);
         if (info is not { Width: > 0, Height: > 0 } header)
             throw new InvalidDataException($"{fullPath}: not a readable image (PNG, JPEG, BMP, TGA)");
-        return new Texture(fullPath, header.Width, header.Height, pixels: null);
+        return new Texture(fullPath, header.Width, header.Height, pixels: null, encoded);
     }
 
     /// <summary>An in-memory texture; <paramref name="rgba"/> holds width × height × 4 bytes, rows from the top.</summary>
@@ -77,8 +83,8 @@ public sealed class Texture
     /// <summary>True once the pixels are in memory.</summary>
     public bool IsDecoded => _pixels is not null;
 
-    /// <summary>RGBA pixels, rows from the top; decodes the file the first time.</summary>
-    /// <exception cref="InvalidDataException">The file can no longer be read or decoded, or changed size.</exception>
+    /// <summary>RGBA pixels, rows from the top; decodes the bytes read at load the first time.</summary>
+    /// <exception cref="InvalidDataException">The image data is damaged past its header (the message names the file).</exception>
     public ReadOnlySpan<byte> GetPixels() => _pixels ??= Decode();
 
     /// <summary>The pixel at (x, y) counted from the top-left corner, channels 0-1.</summary>
@@ -98,16 +104,17 @@ public sealed class Texture
         ImageResult image;
         try
         {
-            using FileStream stream = File.OpenRead(Path);
-            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            image = ImageResult.FromMemory(_encoded!, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            // The decoder reports bad data with a plain Exception.
-            throw new InvalidDataException($"{Path}: cannot decode image: {exception.Message}", exception);
+            // The decoder reports bad data with a plain exception whose text may be only NULs.
+            string reason = exception.Message.Trim('\0', ' ');
+            throw new InvalidDataException($"{Path}: cannot decode image: {(reason.Length > 0 ? reason : "the data is damaged or cut short")}", exception);
         }
         if (image.Width != Width || image.Height != Height)
-            throw new InvalidDataException($"{Path}: image changed size since it was loaded ({Width}x{Height} → {image.Width}x{image.Height})");
+            throw new InvalidDataException($"{Path}: image decodes to {image.Width}x{image.Height}, its header says {Width}x{Height}");
+        _encoded = null;
         return image.Data;
     }
 

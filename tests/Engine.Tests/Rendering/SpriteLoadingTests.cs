@@ -85,15 +85,28 @@ public sealed class SpriteLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_file_damaged_after_loading_fails_on_decode_with_its_path()
+    public void An_image_is_read_from_disk_once_so_decoding_needs_no_second_read()
     {
         string path = WriteImage();
         Texture texture = Texture.LoadFromFile(path);
-        File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]);
+        File.Delete(path);
+
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), texture.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void An_image_cut_short_after_its_header_loads_and_fails_on_decode_with_its_path()
+    {
+        string path = WriteImage();
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..^16]); // the end chunk and the pixel chunk's tail
+        Texture texture = Texture.LoadFromFile(path);
 
         var error = Assert.Throws<InvalidDataException>(() => texture.GetPixel(0, 0));
 
+        Assert.Equal((8, 4), (texture.Width, texture.Height));
         Assert.Contains(path, error.Message);
+        Assert.Contains("cannot decode image", error.Message);
+        Assert.DoesNotContain('\0', error.Message); // the decoder gives a reason of NULs
     }
 
     [Fact]
