@@ -45,6 +45,7 @@ public static class Program
         using (host)
         {
             GameSetup.ConfigureServices(host.Runtime, options, dataDirectory, AssetPaths.FindAssetsRoot());
+            GameSetup.ConfigurePlatform(host.Runtime, options, dataDirectory, new RaylibScreen(), new RaylibClipboard());
             GameSetup.LoadFirstScene(host.Runtime);
             return options.ScreenshotPath is null ? RunWindow(host, options) : RunScreenshot(host, options);
         }
