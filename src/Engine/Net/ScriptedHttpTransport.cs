@@ -20,6 +20,7 @@ public sealed class ScriptedHttpTransport : IHttpTransport
     private readonly Dictionary<string, ScriptedAnswer> _answers = new(StringComparer.Ordinal);
     private readonly List<string> _requested = new();
     private readonly object _gate = new();
+    private int _cancelled;
 
     /// <summary>Absolute addresses in the order they were requested.</summary>
     public IReadOnlyList<string> Requested
@@ -30,6 +31,9 @@ public sealed class ScriptedHttpTransport : IHttpTransport
                 return _requested.ToArray();
         }
     }
+
+    /// <summary>How many hanging requests were cancelled (by a timeout or by disposing the service).</summary>
+    public int CancelledCount => Volatile.Read(ref _cancelled);
 
     /// <summary>Answers with <paramref name="body"/>; <paramref name="declaredLength"/> null sends no length, as a chunked reply does.</summary>
     public ScriptedHttpTransport Answer(string url, byte[] body, int status = 200, long? declaredLength = -1)
@@ -72,9 +76,17 @@ public sealed class ScriptedHttpTransport : IHttpTransport
     {
     }
 
-    private static async Task<HttpTransportResponse> HangAsync(CancellationToken cancellation)
+    private async Task<HttpTransportResponse> HangAsync(CancellationToken cancellation)
     {
-        await Task.Delay(Timeout.Infinite, cancellation).ConfigureAwait(false);
+        try
+        {
+            await Task.Delay(Timeout.Infinite, cancellation).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            Interlocked.Increment(ref _cancelled);
+            throw;
+        }
         throw new InvalidOperationException("unreachable: an infinite delay ended without cancellation");
     }
 
