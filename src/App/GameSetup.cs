@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Content;
+using Engine.Net;
 using Engine.Persistence;
+using Engine.Platform;
 
 namespace App;
 
@@ -22,6 +24,23 @@ public static class GameSetup
         EagerImageLoaders.Register(assets);
         runtime.Services.Set(assets);
         runtime.Services.Set(new AssetCatalog(runtime, assets) { Offline = options.Offline });
+    }
+
+    /// <summary>The store's app page address; the package name is appended, escaped.</summary>
+    public const string StorePageAddress = "https://store.escaperooms.invalid/app?id=";
+
+    /// <summary>
+    /// The web, device and host services. <paramref name="screen"/> and <paramref name="clipboard"/> come
+    /// from the window; nothing here makes a request or touches the network.
+    /// </summary>
+    public static void ConfigurePlatform(EngineRuntime runtime, AppOptions options, string dataDirectory, IScreen screen, IClipboard clipboard)
+    {
+        runtime.Services.Set<IWebRequests>(new WebRequestService(runtime) { Offline = options.Offline });
+        runtime.Services.Set(screen);
+        runtime.Services.Set<IDevice>(new DesktopDevice(dataDirectory));
+        runtime.Services.Set<IPersistentFiles>(new PersistentFiles(dataDirectory));
+        runtime.Services.Set<IHostActivity>(new DesktopHostActivity(dataDirectory, clipboard, new SystemUrlOpener(),
+            HostVersion.FromAssembly(typeof(GameSetup).Assembly), StorePageAddress));
     }
 
     /// <summary>

@@ -43,6 +43,7 @@ public static class Program
 
         using RaylibHost host = RaylibHost.WithoutWindow(new RaylibHostSettings { Seed = options.Seed });
         GameSetup.ConfigureServices(host.Runtime, options, dataDirectory, assetsRoot);
+        GameSetup.ConfigurePlatform(host.Runtime, options, dataDirectory, new RaylibScreen(), new RaylibClipboard());
         IReadOnlyList<ContentError> problems = GameSetup.LoadFirstScene(host.Runtime);
         if (problems.Count > 0)
         {

@@ -142,16 +142,15 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Writes what is drawn so far (call from the afterDraw callback) to a PNG file.</summary>
     public static bool SaveScreenshot(string path)
     {
-        // Drawing is batched; flush it so the read-back sees the whole frame.
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib_cs.Raylib.ExportImage(image, path);
+            File.WriteAllBytes(path, Imaging.PngCodec.Encode(RaylibScreenCapture.Capture(Path.GetFileName(path))));
+            return true;
         }
-        finally
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Raylib_cs.Raylib.UnloadImage(image);
+            Log.Error($"Cannot write the screenshot: {exception.Message}", path);
+            return false;
         }
     }
 
