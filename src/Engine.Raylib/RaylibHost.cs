@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Diagnostics;
+using Engine.Raylib.Audio;
 using Engine.Timing;
 using Raylib_cs;
 
@@ -42,6 +44,8 @@ public sealed class RaylibHost : IDisposable
         ReportRenderer();
         if (settings.Audio)
             OpenAudio();
+        if (AudioAvailable)
+            AudioSystem.For(Runtime).Backend = new RaylibAudioBackend();
     }
 
     public RaylibHostSettings Settings { get; }
