@@ -36,11 +36,10 @@ public static class Program
         }
 
         string audioRoot = Path.Combine(assets, "audio");
-        foreach (string folder in new[] { "ui", "level", "music" })
-        {
-            if (Directory.Exists(Path.Combine(audioRoot, folder)))
-                Directory.Delete(Path.Combine(audioRoot, folder), recursive: true);
-        }
+        string manifestPath = Path.Combine(audioRoot, "sounds.manifest.json");
+        // Only what the previous run wrote is removed: sounds made by hand beside them stay.
+        foreach (string old in PreviousClips(manifestPath))
+            File.Delete(Path.Combine(assets, old));
         var written = new List<WrittenClip>();
         long bytes = 0;
         foreach (SoundEntry entry in entries)
@@ -55,7 +54,7 @@ public static class Program
                 written.Add(clip);
             }
         }
-        File.WriteAllText(Path.Combine(audioRoot, "sounds.manifest.json"), Manifest(written));
+        File.WriteAllText(manifestPath, Manifest(written));
         UpdateCatalog(Path.Combine(assets, "catalog.json"), written);
         Console.WriteLine($"{written.Count} clips for {entries.Count} sounds, {bytes / 1024} KiB, under {audioRoot}");
         return 0;
@@ -69,6 +68,22 @@ public static class Program
                 return Path.Combine(folder.FullName, "assets");
         }
         return null;
+    }
+
+    private static IEnumerable<string> PreviousClips(string manifestPath)
+    {
+        if (!File.Exists(manifestPath))
+            return [];
+        using JsonDocument manifest = JsonDocument.Parse(File.ReadAllText(manifestPath));
+        var paths = new List<string>();
+        foreach (JsonElement sound in manifest.RootElement.GetProperty("sounds").EnumerateArray())
+        {
+            string path = sound.GetProperty("path").GetString() ?? "";
+            // The manifest is ours, but a hand-edited one must not reach outside audio/.
+            if (path.StartsWith("audio/", StringComparison.Ordinal) && !path.Contains("..", StringComparison.Ordinal) && path.EndsWith(".wav", StringComparison.Ordinal))
+                paths.Add(path);
+        }
+        return paths;
     }
 
     private static string Manifest(List<WrittenClip> clips)
