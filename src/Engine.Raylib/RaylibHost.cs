@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Diagnostics;
+using Engine.Raylib.Audio;
 using Engine.Timing;
 using Raylib_cs;
 
@@ -89,6 +91,8 @@ public sealed class RaylibHost : IDisposable
         ReportRenderer();
         if (Settings.Audio)
             OpenAudio();
+        if (AudioAvailable)
+            AudioSystem.For(Runtime).Backend = new RaylibAudioBackend();
     }
 
     public RaylibHostSettings Settings { get; }

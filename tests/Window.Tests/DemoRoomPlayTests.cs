@@ -2,6 +2,7 @@ using System.Numerics;
 using App;
 using App.Demo;
 using Engine;
+using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -47,6 +48,27 @@ public sealed class DemoRoomPlayTests : IDisposable
 
         _host.Tap(Screen(4.2f, 2.1f));
         Assert.Same(on, lamp.Sprite);
+    }
+
+    [Fact]
+    public void The_music_bed_loops_through_the_mixer_and_a_lamp_tap_plays_its_click_once()
+    {
+        AudioSource music = Find<AudioSource>("Music");
+        AudioSource click = Find<AudioSource>("Lamp");
+        Assert.True(music.IsPlaying);
+        Assert.Equal("Music", music.OutputAudioMixerGroup!.Name);
+        Assert.NotNull(music.OutputAudioMixerGroup.ParentGroup);
+        Assert.False(click.IsPlaying);
+
+        _host.Tap(Screen(4f, 2f));
+        Assert.True(click.IsPlaying);
+        Assert.Equal("LevelSounds", click.OutputAudioMixerGroup!.Name);
+
+        _host.StepSeconds(click.Clip!.Length);
+        Assert.False(click.IsPlaying);
+
+        _host.StepSeconds(music.Clip!.Length);
+        Assert.True(music.IsPlaying); // past its length: looped round
     }
 
     [Fact]

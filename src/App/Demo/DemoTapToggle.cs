@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Events;
 using Engine.Input;
 using Engine.Physics2D;
 using Engine.Rendering;
@@ -7,13 +8,15 @@ namespace App.Demo;
 
 /// <summary>
 /// Switches its sprite between <see cref="onSprite"/> and <see cref="offSprite"/> when tapped:
-/// pressed and released on its own collider while it is the one on top.
+/// pressed and released on its own collider while it is the one on top. <see cref="onToggled"/>
+/// runs after each switch (the demo room plays the lamp's click through it).
 /// </summary>
 public sealed class DemoTapToggle : Component
 {
     public Sprite? onSprite;
     public Sprite? offSprite;
     public bool isOn = true;
+    public GameEvent onToggled = new();
 
     private SpriteRenderer? _renderer;
     private Collider2D? _collider;
@@ -36,6 +39,7 @@ public sealed class DemoTapToggle : Component
         {
             isOn = !isOn;
             Show();
+            onToggled.Invoke();
         }
         _pressedHere = false;
     }

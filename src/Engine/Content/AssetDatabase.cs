@@ -7,8 +7,8 @@ namespace Engine.Content;
 /// each: the same path and type give the same instance until the database is disposed. Built in:
 /// <see cref="DataAsset"/> subclasses ("*.asset.json"), <see cref="Template"/>, <see cref="SceneFile"/>
 /// <see cref="TextAsset"/> (any file), <see cref="Rendering.Texture"/> and <see cref="Rendering.Sprite"/>
-/// (PNG files with an optional sprite settings file). Other asset types (sound clips) come from
-/// loaders that their layers register with <see cref="RegisterLoader{T}"/>.
+/// (PNG files with an optional sprite settings file), <see cref="Audio.AudioClip"/> (WAV and Ogg Vorbis
+/// files). Other asset types come from loaders that their layers register with <see cref="RegisterLoader{T}"/>.
 /// <para>Register one per runtime in <see cref="EngineRuntime.Services"/>; <see cref="For"/> finds it.
 /// Failures raise <see cref="ContentLoadException"/> naming the file; nothing broken is cached, so a
 /// fixed file loads on the next try. Paths that leave the root ("../x") are refused.</para>
@@ -25,9 +25,10 @@ public sealed partial class AssetDatabase : IDisposable
     {
         Root = Path.GetFullPath(rootFolder);
         _rootWithSeparator = Path.EndsInDirectorySeparator(Root) ? Root : Root + Path.DirectorySeparatorChar;
-        // Images are engine assets too; audio and other layers add their own loaders.
+        // Images and sound clips are engine assets too; other layers add their own loaders.
         RegisterLoader(Rendering.Texture.LoadFromFile);
         RegisterLoader(Rendering.Sprite.LoadFromFile);
+        RegisterLoader(Audio.AudioClip.LoadFromFile);
     }
 
     /// <summary>The assets folder, as a full path.</summary>

@@ -33,6 +33,9 @@ public sealed partial class AssetDatabase
             }
         }
         diagnostics.ThrowIfAny();
+        foreach ((string field, string message) in asset.FindContentProblems())
+            diagnostics.Add("", field, message);
+        diagnostics.ThrowIfAny();
         asset.AssetPath = relative;
         return asset;
     }

@@ -30,6 +30,12 @@ public abstract class DataAsset
 
     protected internal virtual void OnEnable() { }
 
+    /// <summary>
+    /// Checks that reach across fields (names that must match, trees without loops), run after every
+    /// field is set; each problem fails the load with the file and the field it names.
+    /// </summary>
+    protected internal virtual IEnumerable<(string Field, string Message)> FindContentProblems() => [];
+
     protected internal virtual void OnDisable() { }
 
     public override string ToString() => AssetPath;
