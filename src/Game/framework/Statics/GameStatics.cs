@@ -20,9 +20,10 @@ namespace Game.Framework;
 /// <see cref="StaticState"/>, in declaration order. An initial value must be null or of an immutable
 /// kind (a reset handing back the same list would hand back whatever it holds by then: start such a
 /// field as null and create it on first use). Marked fields must not be <c>readonly</c> and must not
-/// sit in a generic type (each type argument has its own copy).</para>
+/// sit in a generic type (each type argument has its own copy). Reading them runs the static
+/// initializers of their types then, so those must not need a runtime.</para>
 /// </summary>
-public static class GameStatics
+internal static class GameStatics
 {
     [NeverReset("the registry's own record of which types have registered their resets")]
     private static readonly HashSet<Type> s_registered = [];
