@@ -176,7 +176,7 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>
     /// Asks for a scene load at the end of this frame: every object not marked to survive is
-    /// destroyed, registered static state is reset, then <paramref name="populate"/> builds the new scene.
+    /// destroyed, registered static state of scene lifetime is reset, then <paramref name="populate"/> builds the new scene.
     /// </summary>
     public void RequestSceneLoad(Action<EngineRuntime> populate) => _pendingSceneLoad = populate;
 
@@ -187,7 +187,7 @@ public sealed class EngineRuntime : IDisposable
             return;
         _pendingSceneLoad = null;
         Scene.DestroyAll(keepSurvivors: true);
-        StaticState.ResetAll();
+        StaticState.ResetForSceneLoad();
         try
         {
             populate(this);
