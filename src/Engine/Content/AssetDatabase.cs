@@ -115,7 +115,7 @@ public sealed partial class AssetDatabase : IDisposable
         if (string.IsNullOrWhiteSpace(path))
             throw Failure(path ?? "", "empty asset path");
         if (AssetPaths.FindUnusableCharacter(path) is { } unusable)
-            throw Failure(ContentText.Printable(path), $"an asset path cannot hold {unusable}");
+            throw Failure(path, $"an asset path cannot hold {unusable}");
         // Backslashes are separators in content on every platform; left in, "..\x" would pass the
         // root check as one odd file name and only become ".." after normalising.
         string slashed = path.Replace('\\', '/');
@@ -164,7 +164,8 @@ public sealed partial class AssetDatabase : IDisposable
         throw Failure(relative, $"no loader for asset type {type.Name} (register one with {nameof(AssetDatabase)}.{nameof(RegisterLoader)})");
     }
 
-    internal static ContentLoadException Failure(string file, string message) => new(new ContentError(file, "", "", message));
+    internal static ContentLoadException Failure(string file, string message) =>
+        new(new ContentError(ContentText.Printable(file), "", "", ContentText.Printable(message)));
 
     /// <summary>Calls OnDisable on every loaded data asset, newest first, and forgets everything.</summary>
     public void Dispose()

@@ -13,7 +13,9 @@ internal sealed class ContentDiagnostics(string file)
 
     public int Count => _errors.Count;
 
-    public void Add(string objectPath, string field, string message) => _errors.Add(new ContentError(File, objectPath, field, message));
+    /// <summary>Records a problem; text from the file is made printable, so a control character cannot garble the error line.</summary>
+    public void Add(string objectPath, string field, string message) =>
+        _errors.Add(new ContentError(File, ContentText.Printable(objectPath), ContentText.Printable(field), ContentText.Printable(message)));
 
     public void ThrowIfAny()
     {
@@ -40,11 +42,7 @@ internal sealed class ContentDiagnostics(string file)
         _ => "null",
     };
 
-    /// <summary>At most 40 characters, never half a surrogate pair, control characters as escapes.</summary>
-    private static string Shorten(string text)
-    {
-        if (text.Length > 40)
-            text = text[..(char.IsHighSurrogate(text[36]) ? 36 : 37)] + "...";
-        return ContentText.Printable(text);
-    }
+    /// <summary>At most 40 characters, never cutting a surrogate pair in half.</summary>
+    private static string Shorten(string text) =>
+        text.Length <= 40 ? text : text[..(char.IsHighSurrogate(text[36]) ? 36 : 37)] + "...";
 }
