@@ -10,19 +10,23 @@ public sealed partial class AssetCatalog
     {
         if (IsInitialized)
             return;
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(_database.GetFullPath(_catalogPath));
+            bytes = File.ReadAllBytes(_database.GetFullPath(_catalogPath));
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ContentLoadException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new CatalogFailure($"{_catalogPath}: cannot read the catalog: {exception.Message}");
+            throw new CatalogFailure($"{_catalogPath}: cannot read the catalog: {_database.WithoutRoot(exception.Message)}");
+        }
+        catch (ContentLoadException failure)
+        {
+            throw new CatalogFailure(failure.Message);
         }
         var diagnostics = new ContentDiagnostics(_catalogPath);
         var locations = new List<AssetLocation>();
         var byKey = new Dictionary<string, AssetLocation>(StringComparer.Ordinal);
-        using (JsonDocument? document = diagnostics.Parse(text))
+        using (JsonDocument? document = ContentText.Decode(bytes, diagnostics) is { } text ? diagnostics.Parse(text) : null)
         {
             if (document is not null)
                 ReadLocations(document.RootElement, diagnostics, locations, byKey);
@@ -50,10 +54,13 @@ public sealed partial class AssetCatalog
             diagnostics.Add("", "locations", "expected {\"locations\": [ ... ]}");
             return;
         }
+        ContentJson.CheckKeys(json, diagnostics, "", "");
         int index = 0;
         foreach (JsonElement item in list.EnumerateArray())
         {
             string field = $"locations[{index++}]";
+            if (item.ValueKind == JsonValueKind.Object)
+                ContentJson.CheckKeys(item, diagnostics, "", field);
             string? key = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("key", out JsonElement k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
             string? path = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("path", out JsonElement p) && p.ValueKind == JsonValueKind.String ? p.GetString() : null;
             if (string.IsNullOrEmpty(key) || string.IsNullOrEmpty(path))

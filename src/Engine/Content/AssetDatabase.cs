@@ -1,3 +1,4 @@
+using Engine.Content.Baking;
 using Engine.Diagnostics;
 
 namespace Engine.Content;
@@ -71,7 +72,7 @@ public sealed partial class AssetDatabase : IDisposable
         Func<string, object> load = LoaderFor(type, relative);
         string fullPath = Path.Combine(Root, relative);
         if (!File.Exists(fullPath))
-            throw Failure(relative, $"file not found ({fullPath})");
+            throw Failure(relative, "file not found");
         if (!_loading.Add(key))
             throw Failure(relative, "refers back to itself through a chain of asset references");
         try
@@ -84,9 +85,13 @@ public sealed partial class AssetDatabase : IDisposable
                 EnableDataAsset(dataAsset);
             return asset;
         }
-        catch (Exception exception) when (exception is not ContentLoadException)
+        catch (ContentLoadException failure)
         {
-            throw Failure(relative, $"{exception.GetType().Name}: {exception.Message}");
+            throw WithoutRoot(failure);
+        }
+        catch (Exception exception)
+        {
+            throw Failure(relative, WithoutRoot($"{exception.GetType().Name}: {exception.Message}"));
         }
         finally
         {
@@ -109,14 +114,40 @@ public sealed partial class AssetDatabase : IDisposable
     private string ToRelative(string path)
     {
         if (string.IsNullOrWhiteSpace(path))
-            throw Failure(path, "empty asset path");
+            throw Failure(path ?? "", "empty asset path");
+        if (AssetPaths.FindUnusableCharacter(path) is { } unusable)
+            throw Failure(path, $"an asset path cannot hold {unusable}");
         // Backslashes are separators in content on every platform; left in, "..\x" would pass the
         // root check as one odd file name and only become ".." after normalising.
         string slashed = path.Replace('\\', '/');
-        string full = Path.GetFullPath(Path.IsPathRooted(slashed) ? slashed : Path.Combine(Root, slashed));
+        string full;
+        try
+        {
+            full = Path.GetFullPath(Path.IsPathRooted(slashed) ? slashed : Path.Combine(Root, slashed));
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw Failure(path, $"is not a usable path: {exception.Message}");
+        }
         if (!full.StartsWith(_rootWithSeparator, StringComparison.Ordinal))
-            throw Failure(path, $"lies outside the assets folder {Root}");
+            throw Failure(path, "lies outside the assets folder");
         return AssetPaths.Normalize(Path.GetRelativePath(Root, full));
+    }
+
+    /// <summary>Error text names files relative to the root, never by where the game is installed.</summary>
+    internal string WithoutRoot(string message) => message.Replace(_rootWithSeparator, "", StringComparison.Ordinal);
+
+    private ContentLoadException WithoutRoot(ContentLoadException failure)
+    {
+        var errors = new ContentError[failure.Errors.Count];
+        bool changed = false;
+        for (int i = 0; i < errors.Length; i++)
+        {
+            ContentError error = failure.Errors[i];
+            errors[i] = error with { File = AssetPaths.Normalize(WithoutRoot(error.File)), Message = WithoutRoot(error.Message) };
+            changed |= errors[i] != error;
+        }
+        return changed ? new ContentLoadException(errors) : failure;
     }
 
     private Func<string, object> LoaderFor(Type type, string relative)
@@ -126,15 +157,16 @@ public sealed partial class AssetDatabase : IDisposable
         if (typeof(DataAsset).IsAssignableFrom(type))
             return full => LoadDataAsset(relative, full, type);
         if (type == typeof(Template))
-            return full => Template.FromJson(File.ReadAllText(full), relative, this);
+            return full => Template.FromJson(ContentText.ReadFile(full, relative), relative, this);
         if (type == typeof(SceneFile))
-            return full => SceneFile.FromJson(File.ReadAllText(full), relative, this);
+            return full => SceneFile.FromJson(ContentText.ReadFile(full, relative), relative, this);
         if (type == typeof(TextAsset))
             return full => new TextAsset(relative, File.ReadAllBytes(full));
         throw Failure(relative, $"no loader for asset type {type.Name} (register one with {nameof(AssetDatabase)}.{nameof(RegisterLoader)})");
     }
 
-    internal static ContentLoadException Failure(string file, string message) => new(new ContentError(file, "", "", message));
+    internal static ContentLoadException Failure(string file, string message) =>
+        new(new ContentError(ContentText.Printable(file), "", "", ContentText.Printable(message)));
 
     /// <summary>Calls OnDisable on every loaded data asset, newest first, and forgets everything.</summary>
     public void Dispose()

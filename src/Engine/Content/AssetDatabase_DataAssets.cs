@@ -14,7 +14,7 @@ public sealed partial class AssetDatabase
         var diagnostics = new ContentDiagnostics(relative);
         Type? type = null;
         List<FieldAssignment> fields = new();
-        using (JsonDocument? document = diagnostics.Parse(File.ReadAllText(fullPath)))
+        using (JsonDocument? document = diagnostics.Parse(ContentText.ReadFile(fullPath, relative)))
         {
             if (document is not null)
                 type = ReadDataAsset(document.RootElement, requested, diagnostics, fields);
@@ -68,7 +68,7 @@ public sealed partial class AssetDatabase
             diagnostics.Add("", "type", $"{type.Name} has no public parameterless constructor");
             return null;
         }
-        foreach (JsonProperty property in json.EnumerateObject())
+        foreach (JsonProperty property in diagnostics.Keys(json, "", ""))
         {
             if (property.NameEquals("fields"))
                 fields.AddRange(new ValueBaker(diagnostics, this, null).BakeMembers(property.Value, type, "", type.Name));

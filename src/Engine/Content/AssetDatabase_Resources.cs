@@ -12,6 +12,11 @@ public sealed partial class AssetDatabase
     /// </summary>
     public T? LoadResource<T>(string path) where T : class
     {
+        if (string.IsNullOrEmpty(path) || AssetPaths.FindUnusableCharacter(path) is not null)
+        {
+            Log.Error($"Resource path '{Baking.ContentText.Printable(path ?? "")}' is not a usable path", nameof(Resources));
+            return null;
+        }
         string relative = AssetPaths.Normalize(path);
         string resourcesRoot = Path.Combine(Root, AssetPaths.ResourcesFolderName);
         string folder = Path.GetFullPath(Path.Combine(resourcesRoot, Path.GetDirectoryName(relative) ?? ""));

@@ -36,6 +36,20 @@ public static class AssetPaths
         return normalized;
     }
 
+    /// <summary>
+    /// What makes <paramref name="path"/> unusable as an asset path ("a control character (U+0000)",
+    /// "an unpaired surrogate (U+D800)"), or null when every character may name a file.
+    /// </summary>
+    public static string? FindUnusableCharacter(string path)
+    {
+        int index = Baking.ContentText.IndexOfUnprintable(path);
+        if (index < 0)
+            return null;
+        char c = path[index];
+        string kind = char.IsSurrogate(c) ? "an unpaired surrogate" : "a control character";
+        return $"{kind} (U+{(int)c:X4})";
+    }
+
     /// <summary>File name up to its first dot: "levels/level01.asset.json" gives "level01".</summary>
     public static string NameOf(string path)
     {

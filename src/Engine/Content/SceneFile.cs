@@ -43,6 +43,7 @@ public sealed class SceneFile
     public static void RequestLoad(EngineRuntime runtime, string path)
     {
         SceneFile file = AssetDatabase.For(runtime).Load<SceneFile>(path);
+        ContentBuilder.CheckSortingLayers(file._document, runtime.Rendering.SortingLayers);
         runtime.RequestSceneLoad(file.PopulateLogged);
     }
 

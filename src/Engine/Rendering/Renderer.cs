@@ -19,6 +19,7 @@ public abstract class Renderer : Component
     /// <summary>Slot in the render world's list, -1 when not registered.</summary>
     internal int WorldSlot = -1;
 
+    [SortingLayerName]
     public string SortingLayerName { get; set; } = SortingLayers.Default;
 
     public int SortingOrder { get; set; }

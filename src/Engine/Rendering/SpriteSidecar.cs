@@ -1,93 +1,106 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine.Content;
+using Engine.Content.Baking;
 
 namespace Engine.Rendering;
 
-/// <summary>Reads and checks a sprite settings file ("name.png.sprite.json"); every field is optional.</summary>
+/// <summary>
+/// Reads and checks a sprite settings file ("name.png.sprite.json"): <c>rect</c> (x, y, width,
+/// height in pixels), <c>pivot</c> (x, y) and <c>pixelsPerUnit</c>, every one optional. Any problem,
+/// an unknown key included, raises <see cref="ContentLoadException"/> naming the file and field.
+/// </summary>
 internal readonly record struct SpriteSidecar(PixelRect Rect, Vector2 Pivot, float PixelsPerUnit)
 {
+    private static readonly string[] s_rootKeys = ["rect", "pivot", "pixelsPerUnit"];
+    private static readonly string[] s_rectKeys = ["x", "y", "width", "height"];
+    private static readonly string[] s_pivotKeys = ["x", "y"];
+
     public static SpriteSidecar Read(string path, Texture texture)
     {
-        string text;
+        var diagnostics = new ContentDiagnostics(path);
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{path}: cannot read sprite settings: {exception.Message}", exception);
+            throw Fail(path, "", $"cannot read sprite settings: {exception.Message}");
         }
+        using JsonDocument? document = ContentText.Decode(bytes, diagnostics) is { } text ? diagnostics.Parse(text) : null;
+        diagnostics.ThrowIfAny();
+        JsonElement root = document!.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw Fail(path, "", $"sprite settings must be an object, found {ContentDiagnostics.Found(root)}");
 
-        JsonDocument document;
-        try
+        Dictionary<string, JsonElement> keys = Keys(root, "", s_rootKeys, diagnostics);
+        var rect = new PixelRect(0, 0, texture.Width, texture.Height);
+        if (keys.TryGetValue("rect", out JsonElement rectJson) && Section(rectJson, "rect", s_rectKeys, diagnostics) is { } rectKeys)
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            rect = new PixelRect(
+                ReadInt(rectKeys, "rect", "x", 0, diagnostics),
+                ReadInt(rectKeys, "rect", "y", 0, diagnostics),
+                ReadInt(rectKeys, "rect", "width", texture.Width, diagnostics),
+                ReadInt(rectKeys, "rect", "height", texture.Height, diagnostics));
+            if (!diagnostics.HasErrors && !rect.FitsInside(texture.Width, texture.Height))
+                diagnostics.Add("", "rect", $"{rect.X},{rect.Y} {rect.Width}x{rect.Height} must be non-empty and inside the {texture.Width}x{texture.Height} image");
         }
-        catch (JsonException exception)
-        {
-            throw new InvalidDataException($"{path}: not valid JSON (line {exception.LineNumber + 1}): {exception.Message}", exception);
-        }
 
-        using (document)
-        {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw Fail(path, "(root)", "must be an object");
+        var pivot = new Vector2(0.5f, 0.5f);
+        if (keys.TryGetValue("pivot", out JsonElement pivotJson) && Section(pivotJson, "pivot", s_pivotKeys, diagnostics) is { } pivotKeys)
+            pivot = new Vector2(ReadFloat(pivotKeys, "pivot", "x", 0.5f, diagnostics), ReadFloat(pivotKeys, "pivot", "y", 0.5f, diagnostics));
 
-            var rect = new PixelRect(0, 0, texture.Width, texture.Height);
-            if (root.TryGetProperty("rect", out JsonElement rectElement))
-            {
-                RequireObject(path, "rect", rectElement);
-                rect = new PixelRect(
-                    ReadInt(path, "rect.x", rectElement, "x", 0),
-                    ReadInt(path, "rect.y", rectElement, "y", 0),
-                    ReadInt(path, "rect.width", rectElement, "width", texture.Width),
-                    ReadInt(path, "rect.height", rectElement, "height", texture.Height));
-                if (!rect.FitsInside(texture.Width, texture.Height))
-                    throw Fail(path, "rect", $"{rect.X},{rect.Y} {rect.Width}x{rect.Height} must be non-empty and inside the {texture.Width}x{texture.Height} image");
-            }
+        float pixelsPerUnit = ReadFloat(keys, "", "pixelsPerUnit", Sprite.DefaultPixelsPerUnit, diagnostics);
+        if (keys.ContainsKey("pixelsPerUnit") && !(pixelsPerUnit > 0f))
+            diagnostics.Add("", "pixelsPerUnit", $"must be positive, found {pixelsPerUnit}");
 
-            var pivot = new Vector2(0.5f, 0.5f);
-            if (root.TryGetProperty("pivot", out JsonElement pivotElement))
-            {
-                RequireObject(path, "pivot", pivotElement);
-                pivot = new Vector2(
-                    ReadFloat(path, "pivot.x", pivotElement, "x", 0.5f),
-                    ReadFloat(path, "pivot.y", pivotElement, "y", 0.5f));
-            }
-
-            float pixelsPerUnit = ReadFloat(path, "pixelsPerUnit", root, "pixelsPerUnit", Sprite.DefaultPixelsPerUnit);
-            if (!(pixelsPerUnit > 0f))
-                throw Fail(path, "pixelsPerUnit", $"must be positive, got {pixelsPerUnit}");
-
-            return new SpriteSidecar(rect, pivot, pixelsPerUnit);
-        }
+        diagnostics.ThrowIfAny();
+        return new SpriteSidecar(rect, pivot, pixelsPerUnit);
     }
 
-    private static void RequireObject(string path, string field, JsonElement element)
+    private static Dictionary<string, JsonElement>? Section(JsonElement json, string field, string[] allowed, ContentDiagnostics diagnostics)
     {
-        if (element.ValueKind != JsonValueKind.Object)
-            throw Fail(path, field, $"must be an object, got {element.ValueKind}");
+        if (json.ValueKind == JsonValueKind.Object)
+            return Keys(json, field, allowed, diagnostics);
+        diagnostics.Add("", field, $"expected an object, found {ContentDiagnostics.Found(json)}");
+        return null;
     }
 
-    private static int ReadInt(string path, string field, JsonElement parent, string name, int fallback)
+    private static Dictionary<string, JsonElement> Keys(JsonElement json, string prefix, string[] allowed, ContentDiagnostics diagnostics)
     {
-        if (!parent.TryGetProperty(name, out JsonElement value))
+        var keys = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (JsonProperty property in diagnostics.Keys(json, "", prefix))
+        {
+            if (Array.IndexOf(allowed, property.Name) >= 0)
+                keys[property.Name] = property.Value;
+            else
+                diagnostics.Add("", Field(prefix, property.Name), $"unknown key ({string.Join(", ", allowed)})");
+        }
+        return keys;
+    }
+
+    private static int ReadInt(Dictionary<string, JsonElement> keys, string section, string name, int fallback, ContentDiagnostics diagnostics)
+    {
+        if (!keys.TryGetValue(name, out JsonElement value))
             return fallback;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int result))
-            throw Fail(path, field, $"must be a whole number, got {value.GetRawText()}");
-        return result;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int result))
+            return result;
+        diagnostics.Add("", Field(section, name), $"expected a whole number, found {ContentDiagnostics.Found(value)}");
+        return fallback;
     }
 
-    private static float ReadFloat(string path, string field, JsonElement parent, string name, float fallback)
+    private static float ReadFloat(Dictionary<string, JsonElement> keys, string section, string name, float fallback, ContentDiagnostics diagnostics)
     {
-        if (!parent.TryGetProperty(name, out JsonElement value))
+        if (!keys.TryGetValue(name, out JsonElement value))
             return fallback;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float result) || !float.IsFinite(result))
-            throw Fail(path, field, $"must be a finite number, got {value.GetRawText()}");
-        return result;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float result) && float.IsFinite(result))
+            return result;
+        diagnostics.Add("", Field(section, name), $"expected a finite number, found {ContentDiagnostics.Found(value)}");
+        return fallback;
     }
 
-    private static InvalidDataException Fail(string path, string field, string problem) =>
-        new($"{path}: field '{field}' {problem}");
+    private static string Field(string section, string name) => section.Length == 0 ? name : $"{section}.{name}";
+
+    private static ContentLoadException Fail(string path, string field, string problem) => new(new ContentError(path, "", field, problem));
 }

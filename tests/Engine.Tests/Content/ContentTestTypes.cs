@@ -22,6 +22,8 @@ public sealed class CxRecord
     public string label = "";
     public int count;
     public CxRange range;
+    public decimal price;
+    public double weight;
 }
 
 public sealed class CxDoor : Component

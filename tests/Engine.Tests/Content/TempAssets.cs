@@ -24,6 +24,14 @@ internal sealed class TempAssets : IDisposable
         return this;
     }
 
+    public TempAssets WithBytes(string path, byte[] bytes)
+    {
+        string full = Path.Combine(Root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+        return this;
+    }
+
     public void Dispose()
     {
         Database.Dispose();

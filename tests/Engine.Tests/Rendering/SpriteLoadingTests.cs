@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
@@ -51,26 +52,31 @@ public sealed class SpriteLoadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "rect": { "x": 6, "width": 4 } }""", "'rect'")]
-    [InlineData("""{ "rect": { "width": 0 } }""", "'rect'")]
-    [InlineData("""{ "rect": { "x": 2147483647, "width": 2 } }""", "'rect'")] // x + width wraps round in int
-    [InlineData("""{ "rect": { "y": 2, "height": 2147483647 } }""", "'rect'")]
-    [InlineData("""{ "rect": { "x": "left" } }""", "'rect.x'")]
-    [InlineData("""{ "rect": [] }""", "'rect'")]
-    [InlineData("""{ "pivot": { "y": null } }""", "'pivot.y'")]
-    [InlineData("""{ "pixelsPerUnit": 0 }""", "'pixelsPerUnit'")]
-    [InlineData("""{ "pixelsPerUnit": -3.5 }""", "'pixelsPerUnit'")]
-    [InlineData("""[1, 2]""", "'(root)'")]
-    [InlineData("""{ "rect": { """, "not valid JSON")]
-    public void Damaged_sidecar_names_the_file_and_the_field(string json, string expected)
+    [InlineData("""{ "rect": { "x": 6, "width": 4 } }""", "rect")]
+    [InlineData("""{ "rect": { "width": 0 } }""", "rect")]
+    [InlineData("""{ "rect": { "x": 2147483647, "width": 2 } }""", "rect")] // x + width wraps round in int
+    [InlineData("""{ "rect": { "y": 2, "height": 2147483647 } }""", "rect")]
+    [InlineData("""{ "rect": { "x": "left" } }""", "rect.x")]
+    [InlineData("""{ "rect": [] }""", "rect")]
+    [InlineData("""{ "pivot": { "y": null } }""", "pivot.y")]
+    [InlineData("""{ "pivot": { "x": 0, "z": 1 } }""", "pivot.z")]
+    [InlineData("""{ "pixelsPerUnt": 10 }""", "pixelsPerUnt")]
+    [InlineData("""{ "pixelsPerUnit": 10, "pixelsPerUnit": 20 }""", "pixelsPerUnit")]
+    [InlineData("""{ "pixelsPerUnit": 0 }""", "pixelsPerUnit")]
+    [InlineData("""{ "pixelsPerUnit": -3.5 }""", "pixelsPerUnit")]
+    [InlineData("""{ "pixelsPerUnit": 1e400 }""", "pixelsPerUnit")]
+    [InlineData("""[1, 2]""", "")]
+    [InlineData("""{ "rect": { """, "")]
+    public void Damaged_sidecar_names_the_file_and_the_field(string json, string expectedField)
     {
         string path = WriteImage();
         File.WriteAllText(path + Sprite.SidecarSuffix, json);
 
-        var error = Assert.Throws<InvalidDataException>(() => Sprite.LoadFromFile(path));
+        var error = Assert.Throws<ContentLoadException>(() => Sprite.LoadFromFile(path));
 
-        Assert.Contains(path + Sprite.SidecarSuffix, error.Message);
-        Assert.Contains(expected, error.Message);
+        ContentError only = Assert.Single(error.Errors);
+        Assert.Equal(path + Sprite.SidecarSuffix, only.File);
+        Assert.Equal(expectedField, only.Field);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Content.Baking;
 
 /// <summary>
@@ -10,6 +12,7 @@ internal static class ContentBuilder
 {
     public static List<GameObject> Build(ContentDocument document, Scene scene, Transform? parent)
     {
+        CheckSortingLayers(document, scene.Runtime.Rendering.SortingLayers);
         var context = new BuildContext(document.ObjectCount, document.ComponentCount);
         var roots = new List<GameObject>(document.Roots.Count);
         var components = new List<ComponentDescription>(document.ComponentCount);
@@ -36,6 +39,22 @@ internal static class ContentBuilder
         if (failures.Count > 0)
             throw new ContentLoadException(failures);
         return roots;
+    }
+
+    /// <summary>Throws, before anything is built, when the file names a sorting layer that <paramref name="layers"/> does not hold.</summary>
+    public static void CheckSortingLayers(ContentDocument document, SortingLayers layers)
+    {
+        List<ContentError>? unknown = null;
+        foreach (SortingLayerUse use in document.SortingLayerUses)
+        {
+            if (use.Name is not null && layers.Contains(use.Name))
+                continue;
+            string given = use.Name is null ? "null" : $"\"{ContentText.Printable(use.Name)}\"";
+            (unknown ??= new()).Add(new ContentError(document.File, use.ObjectPath, use.Field,
+                $"{given} is not a sorting layer (one of {string.Join(", ", layers.Names)})"));
+        }
+        if (unknown is not null)
+            throw new ContentLoadException(unknown);
     }
 
     private static GameObject CreateTree(ObjectDescription description, Scene scene, Transform? parent, BuildContext context,

@@ -13,7 +13,9 @@ internal sealed class ContentDiagnostics(string file)
 
     public int Count => _errors.Count;
 
-    public void Add(string objectPath, string field, string message) => _errors.Add(new ContentError(File, objectPath, field, message));
+    /// <summary>Records a problem; text from the file is made printable, so a control character cannot garble the error line.</summary>
+    public void Add(string objectPath, string field, string message) =>
+        _errors.Add(new ContentError(File, ContentText.Printable(objectPath), ContentText.Printable(field), ContentText.Printable(message)));
 
     public void ThrowIfAny()
     {
@@ -21,21 +23,12 @@ internal sealed class ContentDiagnostics(string file)
             throw new ContentLoadException(_errors.ToArray());
     }
 
-    /// <summary>Parses JSON leniently (comments, trailing commas); a syntax error names line and position, 1-based.</summary>
-    public JsonDocument? Parse(string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException bad)
-        {
-            long line = (bad.LineNumber ?? 0) + 1;
-            long position = (bad.BytePositionInLine ?? 0) + 1;
-            Add("", "", $"malformed JSON at line {line}, position {position}: {FirstSentence(bad.Message)}");
-            return null;
-        }
-    }
+    /// <summary>Parses content JSON (see <see cref="ContentJson"/>); null with the problem recorded.</summary>
+    public JsonDocument? Parse(string json) => ContentJson.Parse(json, this);
+
+    /// <summary>The keys of a JSON object, each once; a repeated key is recorded as a problem.</summary>
+    public IEnumerable<JsonProperty> Keys(JsonElement json, string objectPath, string fieldPrefix) =>
+        ContentJson.Keys(json, this, objectPath, fieldPrefix);
 
     /// <summary>Describes what the file holds, for "expected X, found Y" lines.</summary>
     public static string Found(JsonElement value) => value.ValueKind switch
@@ -49,11 +42,7 @@ internal sealed class ContentDiagnostics(string file)
         _ => "null",
     };
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
-
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
-    }
+    /// <summary>At most 40 characters, never cutting a surrogate pair in half.</summary>
+    private static string Shorten(string text) =>
+        text.Length <= 40 ? text : text[..(char.IsHighSurrogate(text[36]) ? 36 : 37)] + "...";
 }

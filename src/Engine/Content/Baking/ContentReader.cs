@@ -11,10 +11,14 @@ namespace Engine.Content.Baking;
 /// </summary>
 internal sealed class ContentReader
 {
+    /// <summary>Deepest nesting of objects in one scene or template (a root object is level 1).</summary>
+    public const int MaxObjectDepth = 64;
+
     private readonly ContentDiagnostics _diagnostics;
     private readonly AssetDatabase? _assets;
     private readonly Dictionary<string, IdTarget> _ids = new(StringComparer.Ordinal);
     private readonly List<(ComponentDescription Component, JsonElement Fields, string Label)> _pendingFields = new();
+    private readonly List<SortingLayerUse> _sortingLayerUses = new();
     private int _objectCount;
     private int _componentCount;
 
@@ -41,13 +45,20 @@ internal sealed class ContentReader
             {
                 if (isScene)
                     ReadSceneRoots(document.RootElement, roots);
-                else if (ReadObject(document.RootElement, parentPath: null) is { } root)
+                else if (ReadObject(document.RootElement, parentPath: null, depth: 1) is { } root)
                     roots.Add(root);
                 BakePendingFields();
             }
         }
         _diagnostics.ThrowIfAny();
-        return new ContentDocument { File = _diagnostics.File, Roots = roots, ObjectCount = _objectCount, ComponentCount = _componentCount };
+        return new ContentDocument
+        {
+            File = _diagnostics.File,
+            Roots = roots,
+            ObjectCount = _objectCount,
+            ComponentCount = _componentCount,
+            SortingLayerUses = _sortingLayerUses,
+        };
     }
 
     private void ReadSceneRoots(JsonElement json, List<ObjectDescription> roots)
@@ -57,7 +68,7 @@ internal sealed class ContentReader
             _diagnostics.Add("", "", $"expected a scene object {{\"objects\": [...]}}, found {ContentDiagnostics.Found(json)}");
             return;
         }
-        foreach (JsonProperty property in json.EnumerateObject())
+        foreach (JsonProperty property in _diagnostics.Keys(json, "", ""))
         {
             if (!property.NameEquals("objects"))
             {
@@ -71,13 +82,13 @@ internal sealed class ContentReader
             }
             foreach (JsonElement item in property.Value.EnumerateArray())
             {
-                if (ReadObject(item, parentPath: null) is { } root)
+                if (ReadObject(item, parentPath: null, depth: 1) is { } root)
                     roots.Add(root);
             }
         }
     }
 
-    private ObjectDescription? ReadObject(JsonElement json, string? parentPath)
+    private ObjectDescription? ReadObject(JsonElement json, string? parentPath, int depth)
     {
         string placeholder = parentPath is null ? "(object)" : $"{parentPath}/(object)";
         if (json.ValueKind != JsonValueKind.Object)
@@ -95,12 +106,12 @@ internal sealed class ContentReader
         }
         string path = parentPath is null ? name : $"{parentPath}/{name}";
         var description = new ObjectDescription { Name = name, Path = path, Index = _objectCount++ };
-        foreach (JsonProperty property in json.EnumerateObject())
-            ReadObjectKey(description, property);
+        foreach (JsonProperty property in _diagnostics.Keys(json, path, ""))
+            ReadObjectKey(description, property, depth);
         return description;
     }
 
-    private void ReadObjectKey(ObjectDescription description, JsonProperty property)
+    private void ReadObjectKey(ObjectDescription description, JsonProperty property, int depth)
     {
         string path = description.Path;
         JsonElement value = property.Value;
@@ -135,10 +146,13 @@ internal sealed class ContentReader
             case "components":
                 ReadList(value, path, "components", item => ReadComponent(description, item));
                 break;
+            case "children" when depth >= MaxObjectDepth && value.ValueKind == JsonValueKind.Array && value.GetArrayLength() > 0:
+                _diagnostics.Add(path, "children", $"objects nest deeper than {MaxObjectDepth} levels, the limit for scene and template trees");
+                break;
             case "children":
                 ReadList(value, path, "children", item =>
                 {
-                    if (ReadObject(item, path) is { } child)
+                    if (ReadObject(item, path, depth + 1) is { } child)
                         description.Children.Add(child);
                 });
                 break;
@@ -167,7 +181,7 @@ internal sealed class ContentReader
             return;
         }
         var baker = new ValueBaker(_diagnostics, null, null);
-        foreach (JsonProperty property in json.EnumerateObject())
+        foreach (JsonProperty property in _diagnostics.Keys(json, description.Path, "transform"))
         {
             string field = $"transform.{property.Name}";
             if (property.Name is not ("position" or "rotation" or "scale"))
@@ -213,7 +227,7 @@ internal sealed class ContentReader
         }
         var description = new ComponentDescription { Type = type, Owner = owner, Index = _componentCount++ };
         owner.Components.Add(description);
-        foreach (JsonProperty property in json.EnumerateObject())
+        foreach (JsonProperty property in _diagnostics.Keys(json, path, type.Name))
         {
             switch (property.Name)
             {
@@ -245,7 +259,7 @@ internal sealed class ContentReader
 
     private void BakePendingFields()
     {
-        var baker = new ValueBaker(_diagnostics, _assets, _ids);
+        var baker = new ValueBaker(_diagnostics, _assets, _ids) { SortingLayerUses = _sortingLayerUses };
         foreach ((ComponentDescription component, JsonElement fields, string label) in _pendingFields)
             component.Fields.AddRange(baker.BakeMembers(fields, component.Type, component.Owner.Path, label));
     }

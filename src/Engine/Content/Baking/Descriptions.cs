@@ -41,6 +41,9 @@ internal sealed class ComponentDescription
     public List<FieldAssignment> Fields { get; } = new();
 }
 
+/// <summary>A sorting-layer name given in the file, checked against the runtime's layers before building.</summary>
+internal readonly record struct SortingLayerUse(string ObjectPath, string Field, string? Name);
+
 /// <summary>A baked value for one member.</summary>
 internal readonly record struct FieldAssignment(SerializableMember Member, BakedValue Value);
 
@@ -54,4 +57,6 @@ internal sealed class ContentDocument
     public required int ObjectCount { get; init; }
 
     public required int ComponentCount { get; init; }
+
+    public required IReadOnlyList<SortingLayerUse> SortingLayerUses { get; init; }
 }

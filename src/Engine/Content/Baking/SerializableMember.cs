@@ -15,6 +15,7 @@ internal sealed class SerializableMember
         Name = field.Name;
         Type = field.FieldType;
         CanWrite = true;
+        NamesSortingLayer = NamesLayer(field);
     }
 
     public SerializableMember(PropertyInfo property, bool canWrite)
@@ -23,6 +24,7 @@ internal sealed class SerializableMember
         Name = property.Name;
         Type = property.PropertyType;
         CanWrite = canWrite;
+        NamesSortingLayer = NamesLayer(property);
     }
 
     public string Name { get; }
@@ -33,7 +35,14 @@ internal sealed class SerializableMember
 
     public bool IsEvent => typeof(IAuthoredEvent).IsAssignableFrom(Type);
 
+    /// <summary>A string marked <see cref="Rendering.SortingLayerNameAttribute"/>: its content value is checked against the runtime's layers.</summary>
+    public bool NamesSortingLayer { get; }
+
     public object? GetValue(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
+
+    private static bool NamesLayer(MemberInfo member) =>
+        member.IsDefined(typeof(Rendering.SortingLayerNameAttribute), inherit: true)
+        && (member is FieldInfo { FieldType: var fieldType } ? fieldType : ((PropertyInfo)member).PropertyType) == typeof(string);
 
     /// <summary>Sets the value; a throwing property setter surfaces as its own exception, not a reflection wrapper.</summary>
     public void SetValue(object target, object? value)

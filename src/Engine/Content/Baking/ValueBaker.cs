@@ -18,6 +18,9 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
     private readonly AssetDatabase? _assets = assets;
     private readonly IReadOnlyDictionary<string, IdTarget>? _ids = ids;
 
+    /// <summary>Where sorting-layer names met while baking are noted; null when nobody checks them (data assets).</summary>
+    public List<SortingLayerUse>? SortingLayerUses { get; init; }
+
     /// <summary>Bakes each key of a JSON object into the member of <paramref name="type"/> it names.</summary>
     public List<FieldAssignment> BakeMembers(JsonElement json, Type type, string objectPath, string fieldPrefix)
     {
@@ -28,7 +31,7 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
             return assignments;
         }
         SerializableMembers members = SerializableMembers.For(type);
-        foreach (JsonProperty property in json.EnumerateObject())
+        foreach (JsonProperty property in _diagnostics.Keys(json, objectPath, fieldPrefix))
         {
             string field = $"{fieldPrefix}.{property.Name}";
             SerializableMember? member = members.Find(property.Name, out string? error);
@@ -43,8 +46,11 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
                 continue;
             }
             BakedValue? value = Bake(property.Value, member.Type, objectPath, field);
-            if (value is not null)
-                assignments.Add(new FieldAssignment(member, value));
+            if (value is null)
+                continue;
+            assignments.Add(new FieldAssignment(member, value));
+            if (member.NamesSortingLayer && value is ConstantValue constant)
+                SortingLayerUses?.Add(new SortingLayerUse(objectPath, field, constant.Value as string));
         }
         return assignments;
     }

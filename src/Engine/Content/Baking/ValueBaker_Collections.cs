@@ -27,7 +27,7 @@ internal sealed partial class ValueBaker
         if (json.ValueKind != JsonValueKind.Object)
             return Expected(shape, json, objectPath, field);
         var seen = new HashSet<FieldInfo>();
-        foreach (JsonProperty property in json.EnumerateObject())
+        foreach (JsonProperty property in _diagnostics.Keys(json, objectPath, field))
         {
             FieldInfo? target = Array.Find(fields, f => string.Equals(f.Name, property.Name, StringComparison.OrdinalIgnoreCase));
             if (target is null)

@@ -32,7 +32,7 @@ internal sealed partial class ValueBaker
             return null;
         }
         JsonElement targetJson = default, componentJson = default, methodJson = default, argJson = default;
-        foreach (JsonProperty property in json.EnumerateObject())
+        foreach (JsonProperty property in _diagnostics.Keys(json, objectPath, field))
         {
             switch (property.Name)
             {

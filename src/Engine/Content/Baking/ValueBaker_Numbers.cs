@@ -30,10 +30,17 @@ internal sealed partial class ValueBaker
                 return Fail(objectPath, field, $"{json.GetRawText()} is out of range for {type.Name}");
             }
         }
+        if (type == typeof(decimal))
+        {
+            return json.TryGetDecimal(out decimal exact)
+                ? new ConstantValue(exact)
+                : Fail(objectPath, field, $"{json.GetRawText()} is out of range for Decimal");
+        }
+        // Out of range reads as infinity, which would spread NaN through whatever uses it.
         double value = json.GetDouble();
-        if (type == typeof(float) && Math.Abs(value) > float.MaxValue)
-            return Fail(objectPath, field, $"{json.GetRawText()} is out of range for Single");
-        return new ConstantValue(Convert.ChangeType(value, type, CultureInfo.InvariantCulture));
+        if (!double.IsFinite(value) || (type == typeof(float) && Math.Abs(value) > float.MaxValue))
+            return Fail(objectPath, field, $"{json.GetRawText()} is out of range for {type.Name}");
+        return new ConstantValue(type == typeof(float) ? (object)(float)value : value);
     }
 
     /// <summary>Enums by member name (case-sensitive; "A, B" for flags) or by a number that names a member (any number for flags).</summary>
