@@ -1,6 +1,8 @@
 using System.Reflection;
+using System.Text.Json;
 using App;
 using Engine;
+using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -15,6 +17,8 @@ namespace Window.Tests;
 public sealed class EveryContentFileTests : IDisposable
 {
     private static readonly string s_root = AssetPaths.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder above the tests");
+
+    private const string SoundManifestName = "sounds.manifest.json";
 
     private readonly HeadlessHost _host = new();
     private readonly string _dataDirectory = Directory.CreateTempSubdirectory("every-content-file").FullName;
@@ -58,6 +62,10 @@ public sealed class EveryContentFileTests : IDisposable
             CheckCatalog();
         else if (name.EndsWith(".png", StringComparison.Ordinal))
             Assert.NotNull(Assets.Load<Sprite>(path)); // reads its sprite settings file too
+        else if (name.EndsWith(".wav", StringComparison.Ordinal) || name.EndsWith(".ogg", StringComparison.Ordinal))
+            Assert.True(Assets.Load<AudioClip>(path).Length > 0f, $"{path} is an empty clip");
+        else if (name == SoundManifestName)
+            CheckSoundManifest(path);
         else if (name.EndsWith(".png" + Sprite.SidecarSuffix, StringComparison.Ordinal))
             Assert.True(File.Exists(Assets.GetFullPath(path[..^Sprite.SidecarSuffix.Length])), $"{path} has no image beside it");
         else
@@ -74,6 +82,17 @@ public sealed class EveryContentFileTests : IDisposable
         catch (ContentLoadException failure)
         {
             Assert.Fail(failure.Message);
+        }
+    }
+
+    /// <summary>The sound tool's record of what it wrote: every clip it lists must be there.</summary>
+    private void CheckSoundManifest(string path)
+    {
+        using JsonDocument manifest = JsonDocument.Parse(File.ReadAllText(Assets.GetFullPath(path)));
+        foreach (JsonElement sound in manifest.RootElement.GetProperty("sounds").EnumerateArray())
+        {
+            string clip = sound.GetProperty("path").GetString()!;
+            Assert.True(File.Exists(Assets.GetFullPath(clip)), $"{path} lists a missing clip {clip}");
         }
     }
 
