@@ -161,7 +161,7 @@ public sealed class PlainJsonTests : IDisposable
         Assert.Equal(before, PlainJson.ToJson(level));
     }
 
-    // "<D800>" stands for that raw UTF-16 unit, which the test runner could not carry in a test's name.
+    // "<D800>" stands for that raw UTF-16 unit, so the test names and data the runner reports stay valid text.
     [Theory]
     [InlineData(typeof(Level), "{\"\\uD800\":0}", "at $: a key escapes an unpaired surrogate")]
     [InlineData(typeof(Level), "{\"inventory\":{\"\\uDC00x\":1}}", "at $.inventory: a key escapes")]
