@@ -6,48 +6,21 @@ namespace Engine.Events;
 /// whose method takes two parameters accepting <typeparamref name="T1"/> and <typeparamref name="T2"/>
 /// receives the event's arguments.
 /// </summary>
-public sealed class GameEvent<T1, T2> : IAuthoredEvent
+public sealed class GameEvent<T1, T2> : GameEventBase<Action<T1, T2>>
 {
     private static readonly Type[] s_argumentTypes = [typeof(T1), typeof(T2)];
-    private readonly ListenerList<Action<T1, T2>> _listeners = new();
 
-    /// <summary>The object that exposes the event, named in log lines; the content loader sets it.</summary>
-    public EngineObject? Owner { get; set; }
-
-    /// <summary>The field name, for log lines; the content loader sets it.</summary>
-    public string? Name { get; set; }
-
-    public int RuntimeListenerCount => _listeners.RuntimeCount;
-
-    public int AuthoredListenerCount => _listeners.AuthoredCount;
-
-    Type[] IAuthoredEvent.ArgumentTypes => s_argumentTypes;
-
-    public void AddListener(Action<T1, T2> listener) => _listeners.AddRuntime(listener);
-
-    /// <summary>Removes one registration of <paramref name="listener"/>; harmless when it was never added.</summary>
-    public void RemoveListener(Action<T1, T2> listener) => _listeners.RemoveRuntime(listener);
-
-    /// <summary>Removes every runtime listener; authored calls stay.</summary>
-    public void RemoveAllListeners() => _listeners.ClearRuntime();
-
-    public void Invoke(T1 first, T2 second)
+    public GameEvent()
+        : base(s_argumentTypes)
     {
-        Action<T1, T2>[] listeners = _listeners.Snapshot();
-        for (int i = 0; i < listeners.Length; i++)
-        {
-            try
-            {
-                listeners[i](first, second);
-            }
-            catch (Exception exception)
-            {
-                GameEventErrors.Report(exception, Owner, Name);
-            }
-        }
     }
 
-    void IAuthoredEvent.AddAuthoredCall(Action call) => _listeners.AddAuthored((_, _) => call());
+    public void Invoke(T1 first, T2 second) => Dispatch(new Arguments(first, second));
 
-    void IAuthoredEvent.AddAuthoredDynamicCall(Delegate call) => _listeners.AddAuthored((Action<T1, T2>)call);
+    private protected override Action<T1, T2> IgnoringArguments(Action call) => (_, _) => call();
+
+    private readonly struct Arguments(T1 first, T2 second) : IListenerCall<Action<T1, T2>>
+    {
+        public void Call(Action<T1, T2> listener) => listener(first, second);
+    }
 }

@@ -5,48 +5,21 @@ namespace Engine.Events;
 /// snapshot dispatch, exceptions logged and isolated). An authored call without a constant argument
 /// whose method takes one parameter that accepts <typeparamref name="T"/> receives the event's argument.
 /// </summary>
-public sealed class GameEvent<T> : IAuthoredEvent
+public sealed class GameEvent<T> : GameEventBase<Action<T>>
 {
     private static readonly Type[] s_argumentTypes = [typeof(T)];
-    private readonly ListenerList<Action<T>> _listeners = new();
 
-    /// <summary>The object that exposes the event, named in log lines; the content loader sets it.</summary>
-    public EngineObject? Owner { get; set; }
-
-    /// <summary>The field name, for log lines; the content loader sets it.</summary>
-    public string? Name { get; set; }
-
-    public int RuntimeListenerCount => _listeners.RuntimeCount;
-
-    public int AuthoredListenerCount => _listeners.AuthoredCount;
-
-    Type[] IAuthoredEvent.ArgumentTypes => s_argumentTypes;
-
-    public void AddListener(Action<T> listener) => _listeners.AddRuntime(listener);
-
-    /// <summary>Removes one registration of <paramref name="listener"/>; harmless when it was never added.</summary>
-    public void RemoveListener(Action<T> listener) => _listeners.RemoveRuntime(listener);
-
-    /// <summary>Removes every runtime listener; authored calls stay.</summary>
-    public void RemoveAllListeners() => _listeners.ClearRuntime();
-
-    public void Invoke(T argument)
+    public GameEvent()
+        : base(s_argumentTypes)
     {
-        Action<T>[] listeners = _listeners.Snapshot();
-        for (int i = 0; i < listeners.Length; i++)
-        {
-            try
-            {
-                listeners[i](argument);
-            }
-            catch (Exception exception)
-            {
-                GameEventErrors.Report(exception, Owner, Name);
-            }
-        }
     }
 
-    void IAuthoredEvent.AddAuthoredCall(Action call) => _listeners.AddAuthored(_ => call());
+    public void Invoke(T argument) => Dispatch(new Arguments(argument));
 
-    void IAuthoredEvent.AddAuthoredDynamicCall(Delegate call) => _listeners.AddAuthored((Action<T>)call);
+    private protected override Action<T> IgnoringArguments(Action call) => _ => call();
+
+    private readonly struct Arguments(T argument) : IListenerCall<Action<T>>
+    {
+        public void Call(Action<T> listener) => listener(argument);
+    }
 }

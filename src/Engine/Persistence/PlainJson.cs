@@ -20,7 +20,12 @@ namespace Engine.Persistence;
 /// <para>Reading overwrites only the fields whose keys are present and ignores unknown keys. A nested record that
 /// already exists is overwritten the same way; arrays and lists are replaced whole. The document is parsed and every
 /// value converted before any field is touched, so a malformed document or a value of the wrong type throws a
-/// <see cref="FormatException"/> naming the type and the JSON path and leaves the record unchanged.</para>
+/// <see cref="FormatException"/> naming the type and the JSON path and leaves the record unchanged;
+/// <see cref="TryFromJsonOverwrite"/> returns false with the same message instead. Bad input takes no other path:
+/// text with an unpaired surrogate, raw in the string or escaped ("\uD800") in a key or a value, is malformed, and a
+/// number outside its field's range (an integer beyond its type, a decimal beyond ±79228162514264337593543950335, a
+/// float or double that would round to infinity) is a value of the wrong type. A number too small for its type
+/// reads as zero.</para>
 /// <para>A field type with no form (dictionaries, DateTime, interfaces) throws <see cref="NotSupportedException"/>
 /// naming the field, the first time the type is used.</para>
 /// </summary>

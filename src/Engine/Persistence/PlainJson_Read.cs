@@ -11,6 +11,7 @@ public static partial class PlainJson
 
     private static void ReadInto(string json, object record, PlainRecordShape shape)
     {
+        RequireWholeText(json, shape.Type);
         JsonDocument document;
         try
         {
@@ -42,9 +43,10 @@ public static partial class PlainJson
     {
         foreach (JsonProperty property in element.EnumerateObject())
         {
-            if (!shape.TryGetField(property.Name, out PlainField field))
+            string name = KeyOf(property, root, path);
+            if (!shape.TryGetField(name, out PlainField field))
                 continue;
-            string fieldPath = path + "." + property.Name;
+            string fieldPath = path + "." + name;
             JsonElement value = property.Value;
             if (field.ValueType.Kind == PlainValueKind.Record && value.ValueKind == JsonValueKind.Object &&
                 field.Info.GetValue(target) is { } existing)
@@ -144,7 +146,7 @@ public static partial class PlainJson
         }
         else if (element.ValueKind == JsonValueKind.String)
         {
-            double? named = element.GetString() switch
+            double? named = TextOf(element, root, path) switch
             {
                 "NaN" => double.NaN,
                 "Infinity" => double.PositiveInfinity,
@@ -161,15 +163,7 @@ public static partial class PlainJson
     {
         if (element.ValueKind != JsonValueKind.String)
             throw Mismatch(root, path, type.Describe(), element);
-        try
-        {
-            return element.GetString()!;
-        }
-        catch (InvalidOperationException exception)
-        {
-            // An escaped lone surrogate ("\uD800") is valid JSON syntax but no valid text.
-            throw new FormatException($"JSON for {root.Name} at {path}: {exception.Message}", exception);
-        }
+        return TextOf(element, root, path);
     }
 
     private static object ReadList(JsonElement element, PlainValueType type, Type root, string path)

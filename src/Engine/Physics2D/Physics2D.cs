@@ -9,7 +9,9 @@ namespace Engine.Physics2D;
 /// the world's own lists: <see cref="OverlapPointAll"/> fills the caller's list.</para>
 /// <para>First-hit rule (the collider the player sees on top wins), used by every query:</para>
 /// <list type="number">
-/// <item>colliders whose object, or else nearest parent, has a <see cref="Rendering.Renderer"/> rank above those without;</item>
+/// <item>colliders whose object, or else nearest parent, has a <see cref="Rendering.Renderer"/> rank above those without;
+/// a disabled renderer draws nothing, so its colliders rank as without one (a hidden object never takes a tap
+/// from a visible one);</item>
 /// <item>higher sorting layer rank (<see cref="Rendering.SortingLayers.RankOf"/>) wins, then higher <see cref="Rendering.Renderer.SortingOrder"/>;</item>
 /// <item>then the smaller world z of the collider's object (the camera looks toward +z, so smaller z is nearer);</item>
 /// <item>then the newer object (higher <see cref="EngineObject.InstanceId"/>), then the newer collider.</item>

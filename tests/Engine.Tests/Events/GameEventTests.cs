@@ -106,14 +106,30 @@ public class GameEventTests
         gameEvent.AddListener(n => total += n);
         gameEvent.AddListener(n => total -= 1);
         gameEvent.Invoke(1);
+        int calls = 0;
+        var plain = new GameEvent();
+        plain.AddListener(() => calls++);
+        var named = new GameEvent<string>();
+        named.AddListener(text => calls += text.Length);
+        var pair = new GameEvent<string, int>();
+        pair.AddListener((text, n) => calls += n);
+        plain.Invoke();
+        named.Invoke("");
+        pair.Invoke("", 0);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
+        {
             gameEvent.Invoke(2);
+            plain.Invoke();
+            named.Invoke("ab");
+            pair.Invoke("", 3);
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.Equal(100, total);
+        Assert.Equal(1 + 100 * 6, calls);
     }
 
     private sealed class EventOwner : Component;

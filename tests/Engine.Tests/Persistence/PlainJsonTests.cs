@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Engine.Persistence;
 
 namespace Engine.Tests.Persistence;
@@ -158,6 +159,58 @@ public sealed class PlainJsonTests : IDisposable
         Assert.False(PlainJson.TryFromJsonOverwrite(json, level, out string? reason));
         Assert.Equal(error.Message, reason);
         Assert.Equal(before, PlainJson.ToJson(level));
+    }
+
+    // "<D800>" stands for that raw UTF-16 unit, so the test names and data the runner reports stay valid text.
+    [Theory]
+    [InlineData(typeof(Level), "{\"\\uD800\":0}", "at $: a key escapes an unpaired surrogate")]
+    [InlineData(typeof(Level), "{\"inventory\":{\"\\uDC00x\":1}}", "at $.inventory: a key escapes")]
+    [InlineData(typeof(Level), "{\"anchor\":{\"x\":\"\\uD800\"}}", "at $.anchor.x: the string \"\\uD800\" escapes")]
+    [InlineData(typeof(Level), "{\"levelNames\":[\"ok\",\"\\uDFFF\"]}", "at $.levelNames[1]: the string")]
+    [InlineData(typeof(Numbers), "{\"precise\":\"\\uD800\\uD800\"}", "at $.precise: the string")]
+    [InlineData(typeof(Level), "{\"name\":\"<D800>\"}", "malformed: the text holds an unpaired surrogate (U+D800) at position 9")]
+    [InlineData(typeof(Level), "{\"<DC00>\":1}", "(U+DC00) at position 2")]
+    [InlineData(typeof(Level), "{\"name\":\"a<DBFF>\"}", "(U+DBFF) at position 10")]
+    [InlineData(typeof(Level), "<DFFF><D800>", "(U+DFFF) at position 0")]
+    [InlineData(typeof(DerivedRecord), "{\"price\":79228162514264337593543950336}", "at $.price: expected a Decimal")]
+    [InlineData(typeof(DerivedRecord), "{\"price\":-1e29}", "at $.price: expected a Decimal")]
+    [InlineData(typeof(DerivedRecord), "{\"price\":1e400}", "at $.price: expected a Decimal")]
+    [InlineData(typeof(Numbers), "{\"precise\":1e400}", "at $.precise: expected a Double")]
+    [InlineData(typeof(Numbers), "{\"precise\":-1.8e308}", "at $.precise: expected a Double")]
+    [InlineData(typeof(Numbers), "{\"single\":-3.5e38}", "at $.single: expected a Single")]
+    [InlineData(typeof(Numbers), "{\"single\":\"infinity\"}", "at $.single: expected a Single")]
+    [InlineData(typeof(DerivedRecord), "{\"small\":256}", "at $.small: expected a Byte in range")]
+    [InlineData(typeof(DerivedRecord), "{\"big\":-1}", "at $.big: expected a UInt64 in range")]
+    [InlineData(typeof(DerivedRecord), "{\"big\":18446744073709551616}", "at $.big")]
+    [InlineData(typeof(Achievement), "{\"achievementType\":3000000000}", "at $.achievementType: expected a number (AchievementType)")]
+    public void BadInputIsRefusedOnlyAsAFormatError(Type recordType, string json, string expectedMessage)
+    {
+        json = Regex.Replace(json, "<([0-9A-F]{4})>", unit => ((char)Convert.ToInt32(unit.Groups[1].Value, 16)).ToString());
+        object record = Activator.CreateInstance(recordType)!;
+        string before = PlainJson.ToJson(record);
+
+        FormatException error = Assert.Throws<FormatException>(() => PlainJson.FromJsonOverwrite(json, record));
+
+        Assert.Contains($"JSON for {recordType.Name}", error.Message);
+        Assert.Contains(expectedMessage, error.Message);
+        Assert.False(PlainJson.TryFromJsonOverwrite(json, record, out string? reason));
+        Assert.Equal(error.Message, reason);
+        Assert.Equal(before, PlainJson.ToJson(record));
+    }
+
+    [Fact]
+    public void NumbersAtTheEdgeOfTheirRangeAreStillRead()
+    {
+        DerivedRecord edge = PlainJson.FromJson<DerivedRecord>(
+            "{\"small\":255,\"big\":18446744073709551615,\"price\":-79228162514264337593543950335}");
+        Assert.Equal((byte.MaxValue, ulong.MaxValue, decimal.MinValue), (edge.small, edge.big, edge.price));
+
+        Numbers largest = PlainJson.FromJson<Numbers>("{\"single\":3.4028235e38,\"precise\":1.7976931348623157e308}");
+        Assert.Equal((float.MaxValue, double.MaxValue), (largest.single, largest.precise));
+
+        Numbers tiny = PlainJson.FromJson<Numbers>("{\"single\":1e-50,\"precise\":1e-400}");
+        Assert.Equal((0f, 0.0), (tiny.single, tiny.precise));
+        Assert.Equal(0m, PlainJson.FromJson<DerivedRecord>("{\"price\":1e-400}").price);
     }
 
     [Fact]

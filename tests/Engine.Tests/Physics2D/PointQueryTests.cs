@@ -79,7 +79,8 @@ public sealed class PointQueryTests : IDisposable
         Assert.Equal(expected is not null, (bool)ray);
     }
 
-    public enum Look { Unrendered, Background, Default, Foreground }
+    /// <summary>Hidden: a Foreground renderer, order 100, that is disabled.</summary>
+    public enum Look { Unrendered, Background, Default, Foreground, Hidden }
 
     [Theory]
     [InlineData(Look.Foreground, 0, 0f, Look.Default, 5, 0f, "A")]     // sorting layer beats order
@@ -89,6 +90,10 @@ public sealed class PointQueryTests : IDisposable
     [InlineData(Look.Background, -10, 5f, Look.Unrendered, 0, -10f, "A")] // any renderer beats none
     [InlineData(Look.Unrendered, 0, -1f, Look.Unrendered, 0, 0f, "A")]
     [InlineData(Look.Unrendered, 0, 0f, Look.Unrendered, 0, 0f, "B")]
+    [InlineData(Look.Hidden, 0, -5f, Look.Background, -10, 5f, "B")]    // a hidden object never wins over a drawn one
+    [InlineData(Look.Hidden, 0, -1f, Look.Unrendered, 0, 0f, "A")]     // hidden ranks as unrendered: z decides
+    [InlineData(Look.Unrendered, 0, -1f, Look.Hidden, 0, 0f, "A")]
+    [InlineData(Look.Hidden, 0, 0f, Look.Hidden, 0, 0f, "B")]
     public void FirstHitIsTheOneDrawnOnTop(Look lookA, int orderA, float zA, Look lookB, int orderB, float zB, string expected)
     {
         BoxCollider2D a = Box("A", 0, 0, 2, 2);
@@ -108,7 +113,9 @@ public sealed class PointQueryTests : IDisposable
 
     private static void Dress(Collider2D collider, Look look, int order)
     {
-        if (look != Look.Unrendered)
+        if (look == Look.Hidden)
+            Render(collider, nameof(Look.Foreground), 100).Enabled = false;
+        else if (look != Look.Unrendered)
             Render(collider, look.ToString(), order);
     }
 
@@ -127,6 +134,28 @@ public sealed class PointQueryTests : IDisposable
         var all = new List<Collider2D>();
         Physics2D.OverlapPointAll(Vector2.Zero, all);
         Assert.Equal(new[] { "PartOfSprite", "Loose", "OwnLook" }, all.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void DisabledRendererHidesItsCollidersRankAndEnablingItRestoresIt()
+    {
+        GameObject room = Object("Room");
+        Render(room.Transform, "Foreground", order: 9);
+        GameObject door = Object("Door", parent: room.Transform);
+        TestRenderer doorLook = Render(door.AddComponent<BoxCollider2D>(), order: 5);
+        Render(Box("Key", 0, 0, 2, 2), order: 0);
+        doorLook.Enabled = false;
+
+        // The door's own hidden renderer decides; the room's renderer further up does not lend it a rank.
+        Assert.Equal("Key", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
+
+        doorLook.Enabled = true;
+        Assert.Equal("Door", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
+
+        // With the door's renderer gone the room's renderer is the nearest again.
+        doorLook.Enabled = false;
+        EngineObject.DestroyImmediate(doorLook);
+        Assert.Equal("Door", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
     }
 
     [Fact]

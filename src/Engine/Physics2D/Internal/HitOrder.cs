@@ -22,8 +22,8 @@ internal sealed class HitOrder : IComparer<Collider2D>
             return 1;
         if (y is null)
             return -1;
-        Renderer? rx = x.GameObject.GetComponentInParent<Renderer>();
-        Renderer? ry = y.GameObject.GetComponentInParent<Renderer>();
+        Renderer? rx = ShownRenderer(x);
+        Renderer? ry = ShownRenderer(y);
         if ((rx is null) != (ry is null))
             return rx is null ? 1 : -1;
         if (rx is not null && ry is not null)
@@ -43,4 +43,9 @@ internal sealed class HitOrder : IComparer<Collider2D>
         int byObject = y.GameObject.InstanceId.CompareTo(x.GameObject.InstanceId);
         return byObject != 0 ? byObject : y.InstanceId.CompareTo(x.InstanceId);
     }
+
+    // The nearest renderer decides. A disabled one draws nothing, so its collider ranks as one without
+    // a renderer rather than borrowing a renderer further up. (Its object is active: the collider is.)
+    private static Renderer? ShownRenderer(Collider2D collider) =>
+        collider.GameObject.GetComponentInParent<Renderer>() is { Enabled: true } renderer ? renderer : null;
 }
