@@ -10,73 +10,146 @@ namespace Bench;
 
 /// <summary>
 /// Draws the same sprites through the engine (SpriteRenderers → draw list → raylib backend) and through
-/// raw raylib calls in one window, and prints the mean frame time of each, their ratio, and the managed
-/// bytes the engine path allocates per steady-state frame. Usage: Bench [--sprites N] [--frames N] [--warmup N].
-/// Runs uncapped (no frame limit); under Xvfb the numbers measure software GL.
+/// raw raylib calls (one DrawTexturePro per sprite) in one window. Each pass times both paths over the
+/// same number of frames, taking turns at going first so a change in machine load hits both alike, and
+/// prints their mean frame times and ratio; the summary gives min, median and max over the passes and
+/// the managed bytes the engine path allocates per steady-state frame (0 is the goal). Runs uncapped
+/// (no frame limit); under Xvfb the numbers measure software GL.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int sprites = ReadOption(args, "--sprites", 1000);
-        int frames = ReadOption(args, "--frames", 600);
-        int warmup = ReadOption(args, "--warmup", 120);
-        if (sprites <= 0 || frames <= 0 || warmup < 0)
+        BenchOptions? options = BenchOptions.Parse(args, out string? error);
+        if (options is null)
         {
-            Console.Error.WriteLine("usage: Bench [--sprites N] [--frames N] [--warmup N]");
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(BenchOptions.Usage);
             return 2;
         }
 
         using var host = new RaylibHost(new RaylibHostSettings { Title = "Bench", TargetFps = 0, Audio = false });
         Texture texture = Texture.Solid("bench", 32, 32, new Color(0.9f, 0.6f, 0.2f, 0.8f));
-        Vector3[] positions = Layout(sprites);
-        BuildScene(host.Runtime, texture, positions);
+        Vector3[] positions = Layout(options.Sprites);
+        SpriteRenderer[] renderers = BuildScene(host.Runtime, texture, positions);
+        Action engineFrame = () => host.RunFrame();
+        engineFrame(); // uploads the texture, which the raw path then shares
+        int[] rawOrder = options.RawInCreationOrder
+            ? Enumerable.Range(0, renderers.Length).ToArray()
+            : DrawOrder(host.Runtime.Rendering.DrawList, renderers);
+        Action rawFrame = RawFrame(host, texture, positions, rawOrder);
+        Console.WriteLine($"sprites: {options.Sprites}, {options.Passes} passes of {options.Frames} frames per path " +
+            $"after {options.Warmup} warm-up, window {host.ScreenWidth}x{host.ScreenHeight}, " +
+            $"raw path in {(options.RawInCreationOrder ? "creation" : "the engine's draw")} order");
+        var engineTimes = new List<double>();
+        var rawTimes = new List<double>();
+        var ratios = new List<double>();
+        double worstBytes = 0;
+        for (int i = 0; i < options.Warmup; i++)
+        {
+            engineFrame();
+            rawFrame();
+        }
+        for (int pass = 0; pass < options.Passes; pass++)
+        {
+            (Measurement engine, Measurement raw) = MeasurePass(options.Frames, engineFrame, rawFrame);
+            double ratio = engine.MeanMilliseconds / raw.MeanMilliseconds;
+            engineTimes.Add(engine.MeanMilliseconds);
+            rawTimes.Add(raw.MeanMilliseconds);
+            ratios.Add(ratio);
+            worstBytes = Math.Max(worstBytes, engine.BytesPerFrame);
+            Console.WriteLine($"pass {pass + 1}: engine {engine.MeanMilliseconds:F3} ms, raw {raw.MeanMilliseconds:F3} ms, ratio {ratio:F3}");
+        }
 
-        Measurement engine = Measure(warmup, frames, () => host.RunFrame());
+        Console.WriteLine($"engine path ms/frame: {Spread.Of(engineTimes).Format("F3")} ({host.Backend.DrawnLastFrame} quads drawn)");
+        Console.WriteLine($"raw raylib  ms/frame: {Spread.Of(rawTimes).Format("F3")}");
+        Console.WriteLine($"ratio engine/raw:     {Spread.Of(ratios).Format("F3")}");
+        Console.WriteLine($"engine path allocation: {worstBytes:F1} bytes/frame (worst pass)");
+        return 0;
+    }
 
-        // The raw path draws the same quads at the same screen rectangles, with no engine frame at all.
+    private readonly record struct Measurement(double MeanMilliseconds, double BytesPerFrame);
+
+    /// <summary>
+    /// One pass: both paths in alternating blocks of a few frames (the first block swapping between
+    /// them each round), so a change in machine load lands on both alike; totals per path.
+    /// </summary>
+    private static (Measurement Engine, Measurement Raw) MeasurePass(int frames, Action engineFrame, Action rawFrame)
+    {
+        const int BlockFrames = 10;
+        long engineTicks = 0, rawTicks = 0, engineBytes = 0;
+        for (int done = 0, round = 0; done < frames; done += BlockFrames, round++)
+        {
+            int block = Math.Min(BlockFrames, frames - done);
+            if (round % 2 == 0)
+            {
+                engineTicks += TimeBlock(engineFrame, block, ref engineBytes);
+                rawTicks += TimeBlock(rawFrame, block, ref engineBytes, countBytes: false);
+            }
+            else
+            {
+                rawTicks += TimeBlock(rawFrame, block, ref engineBytes, countBytes: false);
+                engineTicks += TimeBlock(engineFrame, block, ref engineBytes);
+            }
+        }
+        return (new Measurement(Milliseconds(engineTicks) / frames, (double)engineBytes / frames),
+            new Measurement(Milliseconds(rawTicks) / frames, 0));
+    }
+
+    private static long TimeBlock(Action frame, int count, ref long bytes, bool countBytes = true)
+    {
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < count; i++)
+            frame();
+        long ticks = Stopwatch.GetTimestamp() - start;
+        if (countBytes)
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        return ticks;
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Sprite indices in the order the engine drew them (sorting layer, order, distance, creation).</summary>
+    private static int[] DrawOrder(DrawList drawList, SpriteRenderer[] renderers)
+    {
+        var indexOf = new Dictionary<Renderer, int>(renderers.Length);
+        for (int i = 0; i < renderers.Length; i++)
+            indexOf[renderers[i]] = i;
+        var order = new int[drawList.Count];
+        for (int i = 0; i < order.Length; i++)
+            order[i] = indexOf[drawList[i].Renderer];
+        return order;
+    }
+
+    /// <summary>
+    /// The raw path: the same quads at the same screen rectangles, one DrawTexturePro each, with no
+    /// engine frame at all. By default in the engine's draw order, because the order in which quads
+    /// reach a software rasteriser changes its cost; both paths then do the same GL work.
+    /// </summary>
+    private static Action RawFrame(RaylibHost host, Texture texture, Vector3[] positions, int[] order)
+    {
         host.Backend.Textures.TryGet(texture, out Texture2D gpuTexture);
         float pixelsPerUnit = host.ScreenHeight / (2f * 5f);
-        var destinations = new Rectangle[positions.Length];
-        for (int i = 0; i < positions.Length; i++)
+        var destinations = new Rectangle[order.Length];
+        for (int i = 0; i < order.Length; i++)
         {
-            float x = host.ScreenWidth / 2f + positions[i].X * pixelsPerUnit;
-            float y = host.ScreenHeight / 2f - positions[i].Y * pixelsPerUnit;
+            Vector3 position = positions[order[i]];
+            float x = host.ScreenWidth / 2f + position.X * pixelsPerUnit;
+            float y = host.ScreenHeight / 2f - position.Y * pixelsPerUnit;
             float size = 0.32f * pixelsPerUnit;
             destinations[i] = new Rectangle(x - size / 2f, y - size / 2f, size, size);
         }
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var tint = new Raylib_cs.Color(230, 153, 51, 204);
-        Measurement raw = Measure(warmup, frames, () =>
+        return () =>
         {
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
             for (int i = 0; i < destinations.Length; i++)
                 Raylib_cs.Raylib.DrawTexturePro(gpuTexture, source, destinations[i], Vector2.Zero, 0f, tint);
             Raylib_cs.Raylib.EndDrawing();
-        });
-
-        Console.WriteLine($"sprites: {sprites}, frames: {frames} after {warmup} warm-up, window {host.ScreenWidth}x{host.ScreenHeight}");
-        Console.WriteLine($"engine path: {engine.MeanMilliseconds:F3} ms/frame ({host.Backend.DrawnLastFrame} quads drawn)");
-        Console.WriteLine($"raw raylib:  {raw.MeanMilliseconds:F3} ms/frame");
-        Console.WriteLine($"ratio engine/raw: {engine.MeanMilliseconds / raw.MeanMilliseconds:F2}");
-        Console.WriteLine($"engine path allocation: {engine.BytesPerFrame:F1} bytes/frame");
-        return 0;
-    }
-
-    private readonly record struct Measurement(double MeanMilliseconds, double BytesPerFrame);
-
-    private static Measurement Measure(int warmup, int frames, Action frame)
-    {
-        for (int i = 0; i < warmup; i++)
-            frame();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
-            frame();
-        TimeSpan elapsed = Stopwatch.GetElapsedTime(start);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Measurement(elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+        };
     }
 
     /// <summary>A grid filling the default camera's view (10 units high), several per cell layer.</summary>
@@ -94,8 +167,9 @@ public static class Program
         return positions;
     }
 
-    private static void BuildScene(EngineRuntime runtime, Texture texture, Vector3[] positions)
+    private static SpriteRenderer[] BuildScene(EngineRuntime runtime, Texture texture, Vector3[] positions)
     {
+        var renderers = new SpriteRenderer[positions.Length];
         runtime.MakeCurrent();
         var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -111,12 +185,8 @@ public static class Program
             renderer.Color = new Color(0.9f, 0.6f, 0.2f, 0.8f);
             renderer.SortingLayerName = layers[i % layers.Length];
             renderer.SortingOrder = i % 5;
+            renderers[i] = renderer;
         }
-    }
-
-    private static int ReadOption(string[] args, string name, int fallback)
-    {
-        int index = Array.IndexOf(args, name);
-        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], out int value) ? value : fallback;
+        return renderers;
     }
 }

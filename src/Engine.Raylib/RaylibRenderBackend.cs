@@ -6,17 +6,18 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the frame's <see cref="DrawList"/> into the raylib window: per camera pass, the clear its
-/// flags ask for, then its commands in order as textured quads. World corners go through the pass's
-/// world-to-screen matrix; every point is then flipped once from the engine's bottom-left origin to
-/// raylib's top-left. Colours are clamped here. Call <see cref="Present"/> between BeginDrawing and
-/// EndDrawing (the host does). Dispose unloads the GPU textures.
+/// flags ask for, then its commands in order as textured quads streamed into one vertex buffer
+/// (<see cref="GlQuadBatch"/>), one draw call per run of commands that share texture and material.
+/// World corners go through the pass's world-to-screen matrix; every point is then flipped from the
+/// engine's bottom-left origin to the window's top-left, in the same multiply. Colours are clamped
+/// here. Call <see cref="Present"/> between BeginDrawing and EndDrawing (the host does). Dispose frees
+/// the GPU textures and buffers (before the window closes).
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
+    // Made on the first frame: the backend exists before the window and its GL context do.
+    private GlQuadBatch? _batch;
     private MaterialKind _currentKind;
-    // GPU texture of the open Begin(Quads) run, 0 when none is open, and the colour last set in it.
-    private uint _runTexture;
-    private Raylib_cs.Color _runTint;
 
     public RaylibTextureCache Textures { get; } = new();
 
@@ -25,34 +26,34 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Present(RenderWorld world)
     {
+        GlQuadBatch batch = _batch ??= new GlQuadBatch();
+        batch.Begin();
         DrawList drawList = world.DrawList;
         ReadOnlySpan<CameraPass> passes = drawList.Passes;
-        float screenHeight = world.ScreenHeight;
+        Matrix4x4 screenToWindow = FlipY(world.ScreenHeight);
         int drawn = 0;
-        _runTexture = 0; // a frame that failed half-way leaves nothing open here: the window flushed it
 
         if (passes.Length == 0 || passes[0].ClearFlags != CameraClearFlags.SolidColor)
             Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Mirrored transforms turn quads around; they must still show.
         Rlgl.DisableBackfaceCulling();
-        BeginKind(MaterialKind.Normal);
+        SetKind(MaterialKind.Normal);
 
-        // Consecutive commands with the same texture and material share one Begin/End run, and the
-        // texture lookup and colour conversion are skipped while they repeat.
+        // Neighbouring commands mostly repeat texture, colour and region: convert each only when it changes.
         Texture? lastTexture = null;
-        Texture2D gpuTexture = default;
         Color lastColor = default;
-        Raylib_cs.Color tint = default;
-        bool haveTint = false;
+        uint color = 0;
+        bool haveColor = false;
+        var uv = new TextureRegion();
         for (int p = 0; p < passes.Length; p++)
         {
             ref readonly CameraPass pass = ref passes[p];
             if (pass.ClearFlags == CameraClearFlags.SolidColor)
             {
-                EndRun();
-                Rlgl.DrawRenderBatchActive();
+                batch.Flush();
                 Raylib_cs.Raylib.ClearBackground(RaylibColors.ToRaylib(pass.BackgroundColor));
             }
+            Matrix4x4 worldToWindow = pass.WorldToScreen * screenToWindow;
 
             ReadOnlySpan<DrawCommand> commands = drawList.CommandsOf(pass);
             for (int i = 0; i < commands.Length; i++)
@@ -60,128 +61,61 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                 ref readonly DrawCommand command = ref commands[i];
                 if (!ReferenceEquals(command.Texture, lastTexture))
                 {
-                    if (!Textures.TryGet(command.Texture, out Texture2D found))
+                    if (!Textures.TryGet(command.Texture, out Texture2D gpuTexture))
                         continue;
                     lastTexture = command.Texture;
-                    gpuTexture = found;
+                    batch.SetTexture(gpuTexture.Id);
+                    uv.Reset(gpuTexture.Width, gpuTexture.Height);
                 }
                 if (command.Material != _currentKind)
                 {
-                    EndRun();
-                    BeginKind(command.Material);
+                    batch.Flush();
+                    SetKind(command.Material);
                 }
-                if (!haveTint || command.Color != lastColor)
+                if (!haveColor || command.Color != lastColor)
                 {
                     lastColor = command.Color;
-                    tint = RaylibColors.ToRaylib(command.Color);
-                    haveTint = true;
+                    color = QuadVertex.Pack(RaylibColors.ToRaylib(command.Color));
+                    haveColor = true;
                 }
-                SpriteDrawOptions options = ToScreen(command, tint, pass.WorldToScreen, screenHeight);
-                if (gpuTexture.Id != _runTexture)
-                    BeginRun(gpuTexture.Id, tint);
-                else if (!SameColor(tint, _runTint))
-                {
-                    Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-                    _runTint = tint;
-                }
-                EmitQuad(gpuTexture, in options);
+                uv.Update(command.Source, command.FlipX, command.FlipY);
+
+                ref readonly Matrix4x4 toWindow = ref command.Space == RenderSpace.World ? ref worldToWindow : ref screenToWindow;
+                batch.AddQuad(ToWindow(command.TopLeft, toWindow), ToWindow(command.BottomLeft, toWindow),
+                    ToWindow(command.BottomRight, toWindow), ToWindow(command.TopRight, toWindow),
+                    uv.Left, uv.Top, uv.Right, uv.Bottom, color);
                 drawn++;
             }
         }
 
-        EndRun();
+        batch.Flush();
         Raylib_cs.Raylib.EndBlendMode();
         DrawnLastFrame = drawn;
     }
 
-    /// <summary>Draws one textured quad; corners in window pixels, top-left origin.</summary>
-    public static void DrawSprite(Texture2D texture, in SpriteDrawOptions options)
-    {
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(options.Tint.R, options.Tint.G, options.Tint.B, options.Tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        EmitQuad(texture, in options);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    /// <summary>Engine screen pixels (origin bottom left, y up) to window pixels (origin top left, y down).</summary>
+    private static Matrix4x4 FlipY(float screenHeight) => new(
+        1f, 0f, 0f, 0f,
+        0f, -1f, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        0f, screenHeight, 0f, 1f);
 
-    /// <summary>The quad's texture coordinates and corners, inside an open Begin(Quads) with colour and normal set.</summary>
-    private static void EmitQuad(Texture2D texture, in SpriteDrawOptions options)
-    {
-        float width = texture.Width;
-        float height = texture.Height;
-        float left = options.Source.X / width;
-        float right = options.Source.Right / width;
-        float top = options.Source.Y / height;
-        float bottom = options.Source.Bottom / height;
-        if (options.FlipX)
-            (left, right) = (right, left);
-        if (options.FlipY)
-            (top, bottom) = (bottom, top);
+    /// <summary>A corner in window pixels; only x and y are needed, so only they are computed.</summary>
+    private static Vector2 ToWindow(Vector3 point, in Matrix4x4 toWindow) => new(
+        point.X * toWindow.M11 + point.Y * toWindow.M21 + point.Z * toWindow.M31 + toWindow.M41,
+        point.X * toWindow.M12 + point.Y * toWindow.M22 + point.Z * toWindow.M32 + toWindow.M42);
 
-        Rlgl.TexCoord2f(left, top);
-        Rlgl.Vertex2f(options.TopLeft.X, options.TopLeft.Y);
-        Rlgl.TexCoord2f(left, bottom);
-        Rlgl.Vertex2f(options.BottomLeft.X, options.BottomLeft.Y);
-        Rlgl.TexCoord2f(right, bottom);
-        Rlgl.Vertex2f(options.BottomRight.X, options.BottomRight.Y);
-        Rlgl.TexCoord2f(right, top);
-        Rlgl.Vertex2f(options.TopRight.X, options.TopRight.Y);
-    }
-
-    private void BeginRun(uint textureId, Raylib_cs.Color tint)
-    {
-        EndRun();
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        _runTexture = textureId;
-        _runTint = tint;
-    }
-
-    private void EndRun()
-    {
-        if (_runTexture == 0)
-            return;
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        _runTexture = 0;
-    }
-
-    private static bool SameColor(Raylib_cs.Color a, Raylib_cs.Color b) =>
-        a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
-
-    private static SpriteDrawOptions ToScreen(in DrawCommand command, Raylib_cs.Color tint, in Matrix4x4 worldToScreen, float screenHeight)
-    {
-        bool world = command.Space == RenderSpace.World;
-        return new SpriteDrawOptions
-        {
-            TopLeft = ToWindow(command.TopLeft, worldToScreen, world, screenHeight),
-            BottomLeft = ToWindow(command.BottomLeft, worldToScreen, world, screenHeight),
-            BottomRight = ToWindow(command.BottomRight, worldToScreen, world, screenHeight),
-            TopRight = ToWindow(command.TopRight, worldToScreen, world, screenHeight),
-            Source = command.Source,
-            Tint = tint,
-            FlipX = command.FlipX,
-            FlipY = command.FlipY,
-        };
-    }
-
-    /// <summary>The one place where the bottom-left engine origin becomes raylib's top-left.</summary>
-    private static Vector2 ToWindow(Vector3 point, in Matrix4x4 worldToScreen, bool world, float screenHeight)
-    {
-        Vector3 screen = world ? Vector3.Transform(point, worldToScreen) : point;
-        return new Vector2(screen.X, screenHeight - screen.Y);
-    }
-
-    private void BeginKind(MaterialKind kind)
+    private void SetKind(MaterialKind kind)
     {
         _currentKind = kind;
         // Greyscale needs a shader; until the UI brings it, it draws with normal alpha blending.
         Raylib_cs.Raylib.BeginBlendMode(kind == MaterialKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
     }
 
-    public void Dispose() => Textures.Dispose();
+    public void Dispose()
+    {
+        _batch?.Dispose();
+        _batch = null;
+        Textures.Dispose();
+    }
 }

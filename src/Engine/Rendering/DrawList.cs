@@ -30,16 +30,30 @@ public sealed class DrawList
     /// <summary>Commands of one pass.</summary>
     public ReadOnlySpan<DrawCommand> CommandsOf(in CameraPass pass) => Commands.Slice(pass.Start, pass.Count);
 
-    /// <summary>Appends a command to the open camera pass (renderers call it from AddDrawCommands).</summary>
+    /// <summary>Appends a copy of a command to the open camera pass (renderers call it from AddDrawCommands).</summary>
     public void Add(in DrawCommand command)
+    {
+        ref DrawCommand slot = ref Append(command.Renderer);
+        slot = command;
+        slot.CameraIndex = _passIndex;
+    }
+
+    /// <summary>
+    /// Appends a command with every field at its default but <see cref="DrawCommand.Renderer"/> and
+    /// the camera index, for the renderer to fill in place (no copy of the large struct). The reference
+    /// is valid until the next Append or Add.
+    /// </summary>
+    public ref DrawCommand Append(Renderer renderer)
     {
         if (_passStart < 0)
             throw new InvalidOperationException("Draw commands can only be added while a camera pass is being built");
         if (_count == _commands.Length)
             Array.Resize(ref _commands, _commands.Length * 2);
         ref DrawCommand slot = ref _commands[_count++];
-        slot = command;
+        slot = default;
+        slot.Renderer = renderer;
         slot.CameraIndex = _passIndex;
+        return ref slot;
     }
 
     /// <summary>Starts a rebuild; the old commands are overwritten, and <see cref="EndBuild"/> drops what is left.</summary>

@@ -26,6 +26,7 @@ public sealed class RenderWorld
     // The pass's renderers and their packed sort keys; the keys are sorted, the renderers stay put.
     private readonly List<Renderer> _visible = new(256);
     private readonly List<DrawOrderKey> _sortKeys = new(256);
+    private readonly List<int> _slots = new(256);
 
     internal RenderWorld(EngineRuntime runtime) => Runtime = runtime;
 
@@ -135,7 +136,40 @@ public sealed class RenderWorld
                 renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence, _visible.Count));
             _visible.Add(renderer);
         }
-        CollectionsMarshal.AsSpan(_sortKeys).Sort();
+        Span<DrawOrderKey> keys = CollectionsMarshal.AsSpan(_sortKeys);
+        if (IsSorted(keys))
+            return;
+        keys.Sort();
+        KeepInDrawOrder(keys);
+    }
+
+    private static bool IsSorted(ReadOnlySpan<DrawOrderKey> keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (keys[i - 1].CompareTo(keys[i]) > 0)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Moves this pass's renderers, within the slots they hold, into the order just sorted, so that
+    /// while nothing changes the next frame collects them already sorted and skips the sort.
+    /// </summary>
+    private void KeepInDrawOrder(ReadOnlySpan<DrawOrderKey> keys)
+    {
+        // Collection walks the slots upwards, so the visible renderers' slots are already ascending.
+        _slots.Clear();
+        for (int i = 0; i < _visible.Count; i++)
+            _slots.Add(_visible[i].WorldSlot);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            Renderer renderer = _visible[keys[i].Index];
+            int slot = _slots[i];
+            _renderers[slot] = renderer;
+            renderer.WorldSlot = slot;
+        }
     }
 
     /// <summary>The one camera that draws a screen-space renderer this frame.</summary>

@@ -30,12 +30,44 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>World-space corners of the sprite's quad (bottom left, bottom right, top right, top left before flips).</summary>
     public bool TryGetWorldCorners(out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft)
     {
-        Sprite? sprite = Sprite;
-        if (sprite is null)
+        if (!RefreshCorners())
         {
             bottomLeft = bottomRight = topRight = topLeft = default;
             return false;
         }
+        bottomLeft = _bottomLeft;
+        bottomRight = _bottomRight;
+        topRight = _topRight;
+        topLeft = _topLeft;
+        return true;
+    }
+
+    protected internal override void AddDrawCommands(DrawList drawList, Camera camera)
+    {
+        if (!RefreshCorners())
+            return;
+        Sprite sprite = _cornersSprite!;
+        Material? material = Material;
+        ref DrawCommand command = ref drawList.Append(this);
+        command.Texture = sprite.Texture;
+        command.Source = sprite.Rect;
+        command.BottomLeft = _bottomLeft;
+        command.BottomRight = _bottomRight;
+        command.TopRight = _topRight;
+        command.TopLeft = _topLeft;
+        command.Color = material is null ? Color : Color * material.Tint;
+        command.FlipX = FlipX;
+        command.FlipY = FlipY;
+        command.Material = material?.Kind ?? MaterialKind.Normal;
+        command.Space = RenderSpace.World;
+    }
+
+    /// <summary>Brings the cached corners up to date; false without a sprite.</summary>
+    private bool RefreshCorners()
+    {
+        Sprite? sprite = Sprite;
+        if (sprite is null)
+            return false;
         // Most sprites stand still: recompute only when the world matrix (or the sprite) changed.
         Transform transform = Transform;
         if (!ReferenceEquals(sprite, _cornersSprite) || transform.Version != _cornersVersion)
@@ -49,33 +81,6 @@ public sealed class SpriteRenderer : Renderer
             _cornersSprite = sprite;
             _cornersVersion = transform.Version;
         }
-        bottomLeft = _bottomLeft;
-        bottomRight = _bottomRight;
-        topRight = _topRight;
-        topLeft = _topLeft;
         return true;
-    }
-
-    protected internal override void AddDrawCommands(DrawList drawList, Camera camera)
-    {
-        if (!TryGetWorldCorners(out Vector3 bottomLeft, out Vector3 bottomRight, out Vector3 topRight, out Vector3 topLeft))
-            return;
-        Sprite sprite = Sprite!;
-        Material? material = Material;
-        drawList.Add(new DrawCommand
-        {
-            Texture = sprite.Texture,
-            Source = sprite.Rect,
-            BottomLeft = bottomLeft,
-            BottomRight = bottomRight,
-            TopRight = topRight,
-            TopLeft = topLeft,
-            Color = material is null ? Color : Color * material.Tint,
-            FlipX = FlipX,
-            FlipY = FlipY,
-            Material = material?.Kind ?? MaterialKind.Normal,
-            Space = RenderSpace.World,
-            Renderer = this,
-        });
     }
 }

@@ -142,7 +142,39 @@ public class DrawCommandTests
         Assert.Contains(fixture.Host.Log.Entries, e => e.Message.Contains("broken renderer") && e.Source.Contains("broken"));
     }
 
+    [Fact]
+    public void Appended_commands_start_blank_even_in_a_slot_last_frame_filled()
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddCamera();
+        SpriteRenderer sprite = fixture.AddSprite("flipped");
+        sprite.FlipX = true;
+        sprite.Material = new Material("glow", MaterialKind.Additive);
+        fixture.Build();
+        sprite.Enabled = false;
+        var minimal = new GameObject("minimal").AddComponent<MinimalRenderer>();
+        minimal.Texture = fixture.WhiteTexture;
+
+        fixture.Build();
+
+        DrawCommand command = fixture.DrawList[0];
+        Assert.Same(minimal, command.Renderer);
+        Assert.False(command.FlipX);
+        Assert.Equal(MaterialKind.Normal, command.Material);
+        Assert.Equal(default, command.Color);
+        Assert.Equal(0, command.CameraIndex);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) => VectorAssert.Near(expected, actual);
+
+    /// <summary>Fills only the texture of its command, leaving the rest to the list's blank slot.</summary>
+    private sealed class MinimalRenderer : Renderer
+    {
+        public Texture? Texture { get; set; }
+
+        protected internal override void AddDrawCommands(DrawList drawList, Camera camera) =>
+            drawList.Append(this).Texture = Texture!;
+    }
 
     private sealed class ThrowingRenderer : Renderer
     {

@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Engine.Tests.Rendering;
 
 /// <summary>A headless runtime with helpers to place cameras and sprites and read the built frame.</summary>
-internal sealed class RenderFixture : IDisposable
+public sealed class RenderFixture : IDisposable
 {
     public RenderFixture(int screenWidth = 1600, int screenHeight = 740)
     {
