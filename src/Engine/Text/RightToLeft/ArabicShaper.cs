@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine.Text.RightToLeft;
 
 /// <summary>
@@ -10,15 +12,28 @@ namespace Engine.Text.RightToLeft;
 /// </summary>
 public static class ArabicShaper
 {
+    private const int StackLimit = 256;
+
     /// <summary>The shaped text; the same instance when it holds no letter to shape.</summary>
     public static string Shape(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (!NeedsShaping(text))
             return text;
-        char[] buffer = new char[text.Length];
-        int length = Shape(text, buffer, []);
-        return new string(buffer, 0, length);
+        char[]? rented = null;
+        Span<char> buffer = text.Length <= StackLimit
+            ? stackalloc char[StackLimit]
+            : rented = ArrayPool<char>.Shared.Rent(text.Length);
+        try
+        {
+            int length = Shape(text, buffer, []);
+            return new string(buffer[..length]);
+        }
+        finally
+        {
+            if (rented != null)
+                ArrayPool<char>.Shared.Return(rented);
+        }
     }
 
     /// <summary>Whether <paramref name="text"/> holds a letter that <see cref="Shape(string)"/> would change.</summary>

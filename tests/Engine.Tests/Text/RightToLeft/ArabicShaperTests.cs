@@ -166,6 +166,14 @@ public class ArabicShaperTests
     }
 
     [Fact]
+    public void A_text_longer_than_the_stack_buffer_is_shaped_alike()
+    {
+        string text = string.Concat(Enumerable.Repeat("بلا ", 100));
+
+        Assert.Equal(string.Concat(Enumerable.Repeat("\uFE91\uFEFC ", 100)), ArabicShaper.Shape(text));
+    }
+
+    [Fact]
     public void A_too_small_output_is_refused()
     {
         Assert.Throws<ArgumentException>(() => ArabicShaper.Shape("بب", new char[1], []));
