@@ -13,6 +13,13 @@ internal sealed class HitOrder : IComparer<Collider2D>
 
     public HitOrder(EngineRuntime runtime) => _runtime = runtime;
 
+    /// <summary>The renderer whose slot in the draw order the collider's object is drawn in; a UI object's is its canvas's.</summary>
+    private static Renderer? SortingRenderer(Collider2D collider)
+    {
+        Renderer? renderer = collider.GameObject.GetComponentInParent<Renderer>();
+        return renderer is UI.Canvas canvas ? canvas.SortingCanvas : renderer;
+    }
+
     /// <summary>Negative when <paramref name="x"/> is drawn above <paramref name="y"/>.</summary>
     public int Compare(Collider2D? x, Collider2D? y)
     {
@@ -22,8 +29,8 @@ internal sealed class HitOrder : IComparer<Collider2D>
             return 1;
         if (y is null)
             return -1;
-        Renderer? rx = x.GameObject.GetComponentInParent<Renderer>();
-        Renderer? ry = y.GameObject.GetComponentInParent<Renderer>();
+        Renderer? rx = SortingRenderer(x);
+        Renderer? ry = SortingRenderer(y);
         if ((rx is null) != (ry is null))
             return rx is null ? 1 : -1;
         if (rx is not null && ry is not null)
@@ -35,6 +42,9 @@ internal sealed class HitOrder : IComparer<Collider2D>
             int byOrder = ry.SortingOrder.CompareTo(rx.SortingOrder);
             if (byOrder != 0)
                 return byOrder;
+            // Colliders on one canvas: the element drawn later (later in the hierarchy) is on top.
+            if (rx == ry && rx is UI.Canvas)
+                return UI.HierarchyOrder.Compare(y.Transform, x.Transform);
         }
         // The camera looks toward +z, so the smaller z is nearer.
         int byDepth = x.Transform.Position.Z.CompareTo(y.Transform.Position.Z);
