@@ -49,10 +49,10 @@ internal sealed class UIScene : IDisposable
     }
 
     /// <summary>A raycast-target graphic that records every pointer event as "name:event:button".</summary>
-    public Recorder Target(string name, Transform parent, Vector2 size, Vector2 position = default)
+    public Recorder Target(string name, Transform parent, Vector2 size, Vector2 position = default, bool drags = false)
     {
         RectTransform rect = Rect(name, parent, size, position);
-        Recorder recorder = rect.GameObject.AddComponent<Recorder>();
+        Recorder recorder = drags ? rect.GameObject.AddComponent<DragRecorder>() : rect.GameObject.AddComponent<Recorder>();
         recorder.Heard = Heard;
         return recorder;
     }
@@ -87,9 +87,8 @@ internal sealed class UIScene : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-/// <summary>Hears every pointer event and writes it to a shared list.</summary>
-internal sealed class Recorder : Graphic, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
-    IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+/// <summary>Hears hover, press, release and click and writes them to a shared list.</summary>
+internal class Recorder : Graphic, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     public List<string> Heard { get; set; } = new();
 
@@ -107,6 +106,16 @@ internal sealed class Recorder : Graphic, IPointerEnterHandler, IPointerExitHand
 
     public void OnPointerClick(PointerEventData e) => Heard.Add($"{Name}:click:{e.Button}");
 
+    protected internal override void AddDrawCommands(DrawList drawList, Camera camera, Canvas canvas)
+    {
+        DrawLog?.Add(Name);
+        DrawnBy.Add(camera.Name);
+    }
+}
+
+/// <summary>A recorder that also takes drags and the wheel, like a scrolling list.</summary>
+internal sealed class DragRecorder : Recorder, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
     public void OnBeginDrag(PointerEventData e) => Heard.Add($"{Name}:begindrag");
 
     public void OnDrag(PointerEventData e) => Heard.Add($"{Name}:drag");
@@ -114,12 +123,6 @@ internal sealed class Recorder : Graphic, IPointerEnterHandler, IPointerExitHand
     public void OnEndDrag(PointerEventData e) => Heard.Add($"{Name}:enddrag");
 
     public void OnScroll(PointerEventData e) => Heard.Add($"{Name}:scroll:{e.ScrollDelta.Y}");
-
-    protected internal override void AddDrawCommands(DrawList drawList, Camera camera, Canvas canvas)
-    {
-        DrawLog?.Add(Name);
-        DrawnBy.Add(camera.Name);
-    }
 }
 
 /// <summary>A plain graphic with no handlers (a backdrop or a blocker).</summary>
