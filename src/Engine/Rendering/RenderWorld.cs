@@ -23,6 +23,7 @@ public sealed class RenderWorld
 
     private readonly List<Renderer> _renderers = new(256);
     private readonly List<Camera> _cameras = new(4);
+    private readonly List<IFrameSystem> _preRenderSteps = new(2);
     // The pass's renderers and their packed sort keys; the keys are sorted, the renderers stay put.
     private readonly List<Renderer> _visible = new(256);
     private readonly List<DrawOrderKey> _sortKeys = new(256);
@@ -72,9 +73,26 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>
+    /// Adds a step that runs at the start of the render phase, before the draw list is built (the UI
+    /// places its camera canvases and lays out dirty rectangles there).
+    /// </summary>
+    public void AddPreRenderStep(IFrameSystem step) => _preRenderSteps.Add(step);
+
     /// <summary>Render phase: build the draw list and hand it to the backend.</summary>
     internal void RenderFrame()
     {
+        for (int i = 0; i < _preRenderSteps.Count; i++)
+        {
+            try
+            {
+                _preRenderSteps[i].Run(Runtime);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, _preRenderSteps[i].GetType().Name);
+            }
+        }
         BuildDrawList();
         if (Backend is null)
             return;
@@ -130,7 +148,7 @@ public sealed class RenderWorld
             int layer = renderer.GameObject.Layer;
             if (!camera.SeesLayer(layer))
                 continue;
-            if (renderer is ScreenSpaceRenderer screen && OwnerOf(screen, layer) != camera)
+            if (!renderer.IsDrawnBy(camera, this))
                 continue;
             _sortKeys.Add(new DrawOrderKey(renderer.SortingRank(SortingLayers), renderer.SortingOrder,
                 renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence, _visible.Count));
@@ -172,10 +190,9 @@ public sealed class RenderWorld
         }
     }
 
-    /// <summary>The one camera that draws a screen-space renderer this frame.</summary>
-    private Camera? OwnerOf(ScreenSpaceRenderer renderer, int layer)
+    /// <summary>The one camera that draws a screen-space renderer this frame: its target, else the last camera that sees its layer.</summary>
+    internal Camera? OwnerOf(Camera? target, int layer)
     {
-        Camera? target = renderer.TargetCamera;
         if (target is not null && _cameras.Contains(target))
             return target;
         for (int i = _cameras.Count - 1; i >= 0; i--)

@@ -42,6 +42,9 @@ public abstract class Renderer : Component
     protected internal virtual float SortDistance(System.Numerics.Vector3 cameraPosition, System.Numerics.Vector3 cameraForward) =>
         System.Numerics.Vector3.Dot(Transform.Position - cameraPosition, cameraForward);
 
+    /// <summary>Whether <paramref name="camera"/>'s pass holds this renderer (its layer already passed the culling mask).</summary>
+    internal virtual bool IsDrawnBy(Camera camera, RenderWorld world) => true;
+
     /// <summary>Cached rank of the sorting layer; looked up again only when the name or the order changes.</summary>
     internal int SortingRank(SortingLayers layers)
     {

@@ -14,5 +14,7 @@ public abstract class ScreenSpaceRenderer : Renderer
 
     public sealed override RenderSpace Space => RenderSpace.Screen;
 
+    internal override bool IsDrawnBy(Camera camera, RenderWorld world) => world.OwnerOf(TargetCamera, GameObject.Layer) == camera;
+
     protected internal override float SortDistance(System.Numerics.Vector3 cameraPosition, System.Numerics.Vector3 cameraForward) => 0f;
 }

@@ -31,7 +31,7 @@ public sealed partial class GameObject : EngineObject
         _name = name;
         _activeSelf = active;
         Scene = scene;
-        Transform = new Transform();
+        Transform = Transform.CreatePlain();
         Transform.Attach(this);
         Transform.Sequence = scene.NextSequence();
         ComponentList.Add(Transform);
@@ -62,7 +62,7 @@ public sealed partial class GameObject : EngineObject
         }
     }
 
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; }
 
     public Scene Scene { get; }
 

@@ -14,6 +14,8 @@ public sealed partial class GameObject
             throw new ArgumentException($"{type.FullName} is not a concrete component type", nameof(type));
         if (type == typeof(Transform))
             throw new ArgumentException("An object has exactly one Transform", nameof(type));
+        if (type == typeof(UI.RectTransform))
+            return AddComponent(new UI.RectTransform());
         var component = (Component)(Activator.CreateInstance(type)
             ?? throw new InvalidOperationException($"Cannot create {type.FullName}"));
         return AddComponent(component);
@@ -27,6 +29,8 @@ public sealed partial class GameObject
     {
         if (IsDestroyed)
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed '{_name}'");
+        if (component is UI.RectTransform rect)
+            return UseRectTransform(rect);
         component.Attach(this);
         component.Sequence = Scene.NextSequence();
         ComponentList.Add(component);
@@ -151,6 +155,26 @@ public sealed partial class GameObject
             if (ComponentList[i] is T match && !ComponentList[i].IsDestroyed)
                 results.Add(match);
         }
+    }
+
+    /// <summary>
+    /// An object has one transform: adding a rect transform turns the plain one into it in place
+    /// (parent, children and local placement kept), and on a UI object returns the one it has.
+    /// </summary>
+    private UI.RectTransform UseRectTransform(UI.RectTransform rect)
+    {
+        if (Transform is UI.RectTransform existing)
+            return existing;
+        if (rect.IsDestroyed || ComponentList.Contains(rect))
+            throw new InvalidOperationException($"This RectTransform cannot be added to '{_name}'");
+        Transform old = Transform;
+        rect.Attach(this);
+        old.HandOverTo(rect);
+        ComponentList[0] = rect;
+        Transform = rect;
+        Scene.OnTransformReplaced(old, rect);
+        rect.AdoptPlacement();
+        return rect;
     }
 
     internal void RemoveComponentFromList(Component component) => ComponentList.Remove(component);

@@ -47,6 +47,13 @@ public sealed partial class Scene
             _batchPending.Add(gameObject.Transform);
     }
 
+    internal void OnTransformReplaced(Transform old, Transform replacement)
+    {
+        int pending = _batchPending.IndexOf(old);
+        if (pending >= 0)
+            _batchPending[pending] = replacement;
+    }
+
     internal void OnComponentAdded(Component component)
     {
         if (_batchDepth > 0)

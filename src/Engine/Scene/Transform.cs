@@ -8,8 +8,10 @@ namespace Engine;
 /// (negative values mirror). World values are derived through the parent chain:
 /// world = scale * rotation * translation * parent world (System.Numerics row-vector order).
 /// Euler angles are in degrees, applied Z, then X, then Y, and read back in [0, 360).
+/// <para>UI objects carry the <see cref="UI.RectTransform"/> kind instead (add it with
+/// <c>AddComponent&lt;RectTransform&gt;()</c>, which replaces this one in place).</para>
 /// </summary>
-public sealed partial class Transform : Component
+public partial class Transform : Component
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -19,25 +21,51 @@ public sealed partial class Transform : Component
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
+    // Only the engine makes transform kinds.
+    private protected Transform()
+    {
+    }
+
+    internal static Transform CreatePlain() => new();
+
     /// <summary>Bumped whenever this transform's world matrix may have changed; renderers and colliders cache by it.</summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (RejectsPlacement(value, nameof(LocalPosition)))
+                return;
+            _localPosition = value;
+            OnLocalPositionAssigned();
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Normalise(value); MarkDirty(); }
+        set
+        {
+            if (RejectsRotation(value))
+                return;
+            _localRotation = Normalise(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (RejectsPlacement(value, nameof(LocalScale)))
+                return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -125,6 +153,26 @@ public sealed partial class Transform : Component
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>A transform kind may refuse a value (a UI rectangle refuses NaN and infinity); true keeps the old one.</summary>
+    private protected virtual bool RejectsPlacement(Vector3 value, string member) => false;
+
+    private protected virtual bool RejectsRotation(Quaternion value) => false;
+
+    /// <summary>Called after game code wrote the local position (directly or through the world position).</summary>
+    private protected virtual void OnLocalPositionAssigned() { }
+
+    /// <summary>Called after the parent changed, before a kept world placement is restored.</summary>
+    private protected virtual void OnParentAssigned() { }
+
+    /// <summary>Writes the local position without the hooks, for kinds that derive it themselves.</summary>
+    private protected void SetLocalPositionDerived(Vector3 value)
+    {
+        if (value == _localPosition)
+            return;
+        _localPosition = value;
+        MarkDirty();
     }
 
     private void MarkDirty()

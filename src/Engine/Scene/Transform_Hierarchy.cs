@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-public sealed partial class Transform
+public partial class Transform
 {
     public Transform? Parent
     {
@@ -125,6 +125,7 @@ public sealed partial class Transform
             parent._children.Add(this);
         else
             GameObject.Scene.AddRoot(GameObject);
+        OnParentAssigned();
 
         if (worldPositionStays)
         {
@@ -152,6 +153,32 @@ public sealed partial class Transform
         _parent = parent;
         parent?._children.Add(this);
         MarkDirty();
+    }
+
+    /// <summary>
+    /// Puts <paramref name="replacement"/> in this transform's place: same parent slot, children, local
+    /// placement and lifecycle state. This transform is left detached and destroyed.
+    /// </summary>
+    internal void HandOverTo(Transform replacement)
+    {
+        replacement._localPosition = _localPosition;
+        replacement._localRotation = _localRotation;
+        replacement._localScale = _localScale;
+        replacement.Version = Version + 1;
+        replacement._parent = _parent;
+        if (_parent is not null)
+            _parent._children[_parent._children.IndexOf(this)] = replacement;
+        replacement._children.AddRange(_children);
+        foreach (Transform child in _children)
+            child._parent = replacement;
+        _children.Clear();
+        _parent = null;
+        replacement.Sequence = Sequence;
+        replacement.Awoken = Awoken;
+        replacement.Started = Started;
+        replacement.EnabledHookCalled = EnabledHookCalled;
+        IsDestroyed = true;
+        replacement.MarkDirty();
     }
 
     internal void DetachForDestroy()

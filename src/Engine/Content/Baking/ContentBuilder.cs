@@ -66,10 +66,14 @@ internal static class ContentBuilder
             Layer = description.Layer,
         };
         context.SetObject(description, gameObject);
-        Transform transform = gameObject.Transform;
-        transform.LocalPosition = description.Position;
+        Transform transform = description.Rect is null ? gameObject.Transform : gameObject.AddComponent<UI.RectTransform>();
+        // A UI object's position comes from its anchors and anchored position.
+        if (description.Rect is null)
+            transform.LocalPosition = description.Position;
         transform.LocalEulerAngles = description.EulerDegrees;
         transform.LocalScale = description.Scale;
+        if (description.Rect is { } rect)
+            ApplyRect((UI.RectTransform)transform, rect);
         foreach (ComponentDescription component in description.Components)
         {
             context.SetComponent(component, gameObject.AddComponent(component.Type));
@@ -78,6 +82,25 @@ internal static class ContentBuilder
         foreach (ObjectDescription child in description.Children)
             CreateTree(child, scene, transform, context, components);
         return gameObject;
+    }
+
+    /// <summary>Anchors and pivot first, so the position and size are measured from them; offsets last.</summary>
+    private static void ApplyRect(UI.RectTransform target, RectDescription rect)
+    {
+        if (rect.AnchorMin is { } anchorMin)
+            target.AnchorMin = anchorMin;
+        if (rect.AnchorMax is { } anchorMax)
+            target.AnchorMax = anchorMax;
+        if (rect.Pivot is { } pivot)
+            target.Pivot = pivot;
+        if (rect.SizeDelta is { } sizeDelta)
+            target.SizeDelta = sizeDelta;
+        if (rect.AnchoredPosition is { } anchoredPosition)
+            target.AnchoredPosition = anchoredPosition;
+        if (rect.OffsetMin is { } offsetMin)
+            target.OffsetMin = offsetMin;
+        if (rect.OffsetMax is { } offsetMax)
+            target.OffsetMax = offsetMax;
     }
 
     private static void SetFields(string file, List<ComponentDescription> components, BuildContext context, List<ContentError> failures)

@@ -141,7 +141,16 @@ internal sealed class ContentReader
                     _diagnostics.Add(path, "active", $"expected true or false, found {ContentDiagnostics.Found(value)}");
                 break;
             case "transform":
-                ReadTransform(description, value);
+                if (description.Rect is not null)
+                    _diagnostics.Add(path, "transform", "an object has either \"transform\" or \"rectTransform\", not both");
+                else
+                    ReadTransform(description, value, "transform", s_transformKeys);
+                break;
+            case "rectTransform":
+                if (description.Rect is not null || _plainTransforms.Contains(description))
+                    _diagnostics.Add(path, "rectTransform", "an object has either \"transform\" or \"rectTransform\", not both");
+                else
+                    ReadRectTransform(description, value);
                 break;
             case "components":
                 ReadList(value, path, "components", item => ReadComponent(description, item));
@@ -173,20 +182,28 @@ internal sealed class ContentReader
             read(item);
     }
 
-    private void ReadTransform(ObjectDescription description, JsonElement json)
+    private void ReadTransform(ObjectDescription description, JsonElement json, string key, string[] keys)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
-            _diagnostics.Add(description.Path, "transform", $"expected an object, found {ContentDiagnostics.Found(json)}");
+            _diagnostics.Add(description.Path, key, $"expected an object, found {ContentDiagnostics.Found(json)}");
             return;
         }
+        if (key == "transform")
+            _plainTransforms.Add(description);
         var baker = new ValueBaker(_diagnostics, null, null);
         foreach (JsonProperty property in _diagnostics.Keys(json, description.Path, "transform"))
         {
-            string field = $"transform.{property.Name}";
-            if (property.Name is not ("position" or "rotation" or "scale"))
+            string field = $"{key}.{property.Name}";
+            if (Array.IndexOf(keys, property.Name) < 0)
             {
-                _diagnostics.Add(description.Path, field, "unknown key (position, rotation, scale)");
+                _diagnostics.Add(description.Path, field, $"unknown key ({string.Join(", ", keys)})");
+                continue;
+            }
+            if (key == "rectTransform" && property.Name is not ("rotation" or "scale"))
+            {
+                if (baker.Bake(property.Value, typeof(Vector2), description.Path, field) is ConstantValue { Value: Vector2 flat })
+                    SetRectField(description.Rect!, property.Name, flat);
                 continue;
             }
             if (baker.Bake(property.Value, typeof(Vector3), description.Path, field) is not ConstantValue { Value: Vector3 vector })
@@ -197,6 +214,34 @@ internal sealed class ContentReader
                 case "rotation": description.EulerDegrees = vector; break;
                 default: description.Scale = vector; break;
             }
+        }
+    }
+
+    private static readonly string[] s_transformKeys = ["position", "rotation", "scale"];
+
+    private static readonly string[] s_rectTransformKeys =
+        ["anchorMin", "anchorMax", "pivot", "anchoredPosition", "sizeDelta", "offsetMin", "offsetMax", "rotation", "scale"];
+
+    private readonly HashSet<ObjectDescription> _plainTransforms = new();
+
+    private void ReadRectTransform(ObjectDescription description, JsonElement json)
+    {
+        if (json.ValueKind == JsonValueKind.Object)
+            description.Rect = new RectDescription();
+        ReadTransform(description, json, "rectTransform", s_rectTransformKeys);
+    }
+
+    private static void SetRectField(RectDescription rect, string name, Vector2 value)
+    {
+        switch (name)
+        {
+            case "anchorMin": rect.AnchorMin = value; break;
+            case "anchorMax": rect.AnchorMax = value; break;
+            case "pivot": rect.Pivot = value; break;
+            case "anchoredPosition": rect.AnchoredPosition = value; break;
+            case "sizeDelta": rect.SizeDelta = value; break;
+            case "offsetMin": rect.OffsetMin = value; break;
+            default: rect.OffsetMax = value; break;
         }
     }
 

@@ -24,9 +24,30 @@ internal sealed class ObjectDescription
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
+    /// <summary>Set when the object is declared with a "rectTransform" key: it is a UI object.</summary>
+    public RectDescription? Rect { get; set; }
+
     public List<ComponentDescription> Components { get; } = new();
 
     public List<ObjectDescription> Children { get; } = new();
+}
+
+/// <summary>The rectangle fields of a UI object; unset ones keep the rect transform's defaults.</summary>
+internal sealed class RectDescription
+{
+    public Vector2? AnchorMin { get; set; }
+
+    public Vector2? AnchorMax { get; set; }
+
+    public Vector2? Pivot { get; set; }
+
+    public Vector2? AnchoredPosition { get; set; }
+
+    public Vector2? SizeDelta { get; set; }
+
+    public Vector2? OffsetMin { get; set; }
+
+    public Vector2? OffsetMax { get; set; }
 }
 
 /// <summary>One component of an object description with its baked field values.</summary>

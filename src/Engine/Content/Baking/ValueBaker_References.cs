@@ -79,6 +79,12 @@ internal sealed partial class ValueBaker
         }
         if (type.IsAssignableFrom(typeof(Transform)))
             return new ComponentReferenceValue(target.Object, null);
+        if (type == typeof(UI.RectTransform))
+        {
+            return target.Object.Rect is not null
+                ? new ComponentReferenceValue(target.Object, null)
+                : Fail(objectPath, field, $"\"{id}\" ({target.Object.Path}) has no rectTransform");
+        }
         foreach (ComponentDescription candidate in target.Object.Components)
         {
             if (type.IsAssignableFrom(candidate.Type))

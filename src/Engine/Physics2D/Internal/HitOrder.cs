@@ -13,6 +13,19 @@ internal sealed class HitOrder : IComparer<Collider2D>
 
     public HitOrder(EngineRuntime runtime) => _runtime = runtime;
 
+    /// <summary>
+    /// The renderer whose slot in the draw order the collider's object is drawn in; a UI object's is its
+    /// canvas's. The nearest renderer decides: a disabled one draws nothing, so its collider ranks as one
+    /// without a renderer rather than borrowing a renderer further up. (Its object is active: the collider is.)
+    /// </summary>
+    private static Renderer? SortingRenderer(Collider2D collider) =>
+        collider.GameObject.GetComponentInParent<Renderer>() switch
+        {
+            null or { Enabled: false } => null,
+            UI.Canvas canvas => canvas.SortingCanvas,
+            Renderer renderer => renderer,
+        };
+
     /// <summary>Negative when <paramref name="x"/> is drawn above <paramref name="y"/>.</summary>
     public int Compare(Collider2D? x, Collider2D? y)
     {
@@ -22,8 +35,8 @@ internal sealed class HitOrder : IComparer<Collider2D>
             return 1;
         if (y is null)
             return -1;
-        Renderer? rx = ShownRenderer(x);
-        Renderer? ry = ShownRenderer(y);
+        Renderer? rx = SortingRenderer(x);
+        Renderer? ry = SortingRenderer(y);
         if ((rx is null) != (ry is null))
             return rx is null ? 1 : -1;
         if (rx is not null && ry is not null)
@@ -35,6 +48,9 @@ internal sealed class HitOrder : IComparer<Collider2D>
             int byOrder = ry.SortingOrder.CompareTo(rx.SortingOrder);
             if (byOrder != 0)
                 return byOrder;
+            // Colliders on one canvas: the element drawn later (later in the hierarchy) is on top.
+            if (rx == ry && rx is UI.Canvas)
+                return UI.HierarchyOrder.Compare(y.Transform, x.Transform);
         }
         // The camera looks toward +z, so the smaller z is nearer.
         int byDepth = x.Transform.Position.Z.CompareTo(y.Transform.Position.Z);
@@ -43,9 +59,4 @@ internal sealed class HitOrder : IComparer<Collider2D>
         int byObject = y.GameObject.InstanceId.CompareTo(x.GameObject.InstanceId);
         return byObject != 0 ? byObject : y.InstanceId.CompareTo(x.InstanceId);
     }
-
-    // The nearest renderer decides. A disabled one draws nothing, so its collider ranks as one without
-    // a renderer rather than borrowing a renderer further up. (Its object is active: the collider is.)
-    private static Renderer? ShownRenderer(Collider2D collider) =>
-        collider.GameObject.GetComponentInParent<Renderer>() is { Enabled: true } renderer ? renderer : null;
 }
