@@ -41,6 +41,7 @@ internal abstract class TweenCore
     private double _delayElapsed;
     private double _cycleTime;
     private int _completedCycles;
+    private bool _nextCyclePending;
 
     internal bool IsEndless => Loops < 0;
 
@@ -95,6 +96,7 @@ internal abstract class TweenCore
         _delayElapsed = 0;
         _cycleTime = 0;
         _completedCycles = 0;
+        _nextCyclePending = false;
         IsFinished = false;
     }
 
@@ -133,6 +135,8 @@ internal abstract class TweenCore
             IsStarted = true;
             CaptureStart();
         }
+        if (!BeginPendingCycle())
+            return;
         while (true)
         {
             _cycleTime += seconds;
@@ -158,10 +162,16 @@ internal abstract class TweenCore
                 Finish();
                 return;
             }
-            BeginNextCycle();
-            if (IsKilled || (Duration <= 0 && !toEnd))
+            // A cycle that ends on the frame shows its end; the next begins with the next step.
+            if (over <= Epsilon || (Duration <= 0 && !toEnd))
+            {
+                _nextCyclePending = true;
                 return;
-            seconds = Math.Max(0, over);
+            }
+            BeginNextCycle();
+            if (IsKilled)
+                return;
+            seconds = over;
         }
     }
 
@@ -184,6 +194,8 @@ internal abstract class TweenCore
             IsStarted = true;
             CaptureStart();
         }
+        if (!BeginPendingCycle())
+            return;
         if (!IsEndless)
         {
             SkipToLastCycle(Loops - 1 - _completedCycles);
@@ -197,6 +209,15 @@ internal abstract class TweenCore
             Kill();
         else
             Finish();
+    }
+
+    private bool BeginPendingCycle()
+    {
+        if (!_nextCyclePending)
+            return true;
+        _nextCyclePending = false;
+        BeginNextCycle();
+        return !IsKilled;
     }
 
     /// <summary>Moves the run on by whole cycles without showing them (incremental tweens shift).</summary>
