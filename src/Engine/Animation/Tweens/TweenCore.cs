@@ -125,17 +125,7 @@ internal abstract class TweenCore
             seconds = Math.Max(0, _delayElapsed - Delay);
             _delayElapsed = Delay;
         }
-        if (!IsStarted)
-        {
-            if (!TargetIsAlive())
-            {
-                LoseTarget();
-                return;
-            }
-            IsStarted = true;
-            CaptureStart();
-        }
-        if (!BeginPendingCycle())
+        if (!StartOrResume())
             return;
         while (true)
         {
@@ -184,17 +174,7 @@ internal abstract class TweenCore
         if (IsKilled || IsFinished)
             return;
         _delayElapsed = Delay;
-        if (!IsStarted)
-        {
-            if (!TargetIsAlive())
-            {
-                LoseTarget();
-                return;
-            }
-            IsStarted = true;
-            CaptureStart();
-        }
-        if (!BeginPendingCycle())
+        if (!StartOrResume())
             return;
         if (!IsEndless)
         {
@@ -211,12 +191,27 @@ internal abstract class TweenCore
             Finish();
     }
 
-    private bool BeginPendingCycle()
+    /// <summary>
+    /// Reads the start values on the first call (a destroyed target kills the tween instead) and begins
+    /// a cycle left pending by the last step; false when the tween ended meanwhile.
+    /// </summary>
+    private bool StartOrResume()
     {
-        if (!_nextCyclePending)
-            return true;
-        _nextCyclePending = false;
-        BeginNextCycle();
+        if (!IsStarted)
+        {
+            if (!TargetIsAlive())
+            {
+                LoseTarget();
+                return false;
+            }
+            IsStarted = true;
+            CaptureStart();
+        }
+        if (_nextCyclePending)
+        {
+            _nextCyclePending = false;
+            BeginNextCycle();
+        }
         return !IsKilled;
     }
 

@@ -1,21 +1,11 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Hosting;
 
 namespace Engine.Tests.Animation;
 
 /// <summary>Sequences: timeline order, start values taken when reached and kept, ownership of children.</summary>
-public sealed class SequenceTests : IDisposable
+public sealed class SequenceTests : TweenTestHost
 {
-    private readonly HeadlessHost _host = new(frameSeconds: 0.25f);
-    private readonly TweenProbe _probe = new();
-
-    public SequenceTests() => _host.Step();
-
-    public void Dispose() => _host.Dispose();
-
-    private Tween Linear(float end, float seconds) => Tweens.To(_probe.Get, _probe.Set, end, seconds).SetEase(Ease.Linear);
-
     private static Transform Thing(string name) => new GameObject(name).Transform;
 
     [Fact]
@@ -23,22 +13,22 @@ public sealed class SequenceTests : IDisposable
     {
         int start = Time.FrameCount; // time 0 of the sequence; each later frame is 0.25 s
         Sequence sequence = Tweens.Sequence()
-            .Append(Linear(1f, 1f).OnComplete(_probe.Note("A")))
-            .Join(Tweens.To(() => 0f, _ => { }, 1f, 0.5f).OnComplete(_probe.Note("B joins A")))
-            .AppendCallback(_probe.Note("callback after A"))
+            .Append(Linear(1f, 1f).OnComplete(Probe.Note("A")))
+            .Join(Tweens.To(() => 0f, _ => { }, 1f, 0.5f).OnComplete(Probe.Note("B joins A")))
+            .AppendCallback(Probe.Note("callback after A"))
             .AppendInterval(0.5f)
-            .Append(Linear(2f, 0.5f).OnComplete(_probe.Note("C")))
-            .InsertCallback(0.25f, _probe.Note("inserted at 0.25"))
-            .OnCycleEnd(_probe.Note("cycle"))
-            .OnComplete(_probe.Note("sequence"));
+            .Append(Linear(2f, 0.5f).OnComplete(Probe.Note("C")))
+            .InsertCallback(0.25f, Probe.Note("inserted at 0.25"))
+            .OnCycleEnd(Probe.Note("cycle"))
+            .OnComplete(Probe.Note("sequence"));
 
-        _host.StepSeconds(3f);
+        Host.StepSeconds(3f);
 
         Assert.Equal(
             [$"{start + 1}:inserted at 0.25", $"{start + 2}:B joins A", $"{start + 4}:A", $"{start + 4}:callback after A",
              $"{start + 8}:C", $"{start + 8}:cycle", $"{start + 8}:sequence"],
-            _probe.Events);
-        Assert.Equal(2f, _probe.Value);
+            Probe.Events);
+        Assert.Equal(2f, Probe.Value);
         Assert.False(sequence.IsActive);
     }
 
@@ -50,65 +40,65 @@ public sealed class SequenceTests : IDisposable
             .Append(sign.MoveXTo(5f, 1f).SetEase(Ease.Linear))
             .Append(sign.MoveXTo(10f, 1f).SetEase(Ease.Linear))
             .SetLoops(-1)
-            .OnCycleEnd(_probe.Note("cycle"));
+            .OnCycleEnd(Probe.Note("cycle"));
         var xs = new List<float>();
 
         for (int i = 0; i < 16; i++)
         {
-            _host.Step();
+            Host.Step();
             if (i % 4 == 1)
                 xs.Add(sign.Position.X);
         }
 
         // 0.5 s into each tween, both cycles; the second moves from 5 (where the first ended), not from 0.
         Assert.Equal([2.5f, 7.5f, 2.5f, 7.5f], xs);
-        Assert.Equal(2, _probe.Events.Count);
+        Assert.Equal(2, Probe.Events.Count);
         Assert.True(sequence.IsActive);
     }
 
     [Fact]
     public void A_sequence_delay_comes_before_the_first_cycle_only()
     {
-        Tweens.Sequence().Append(Linear(1f, 0.5f)).AppendCallback(_probe.Note("end")).SetDelay(0.5f).SetLoops(3);
+        Tweens.Sequence().Append(Linear(1f, 0.5f)).AppendCallback(Probe.Note("end")).SetDelay(0.5f).SetLoops(3);
         int start = Time.FrameCount;
 
-        _host.StepSeconds(3f);
+        Host.StepSeconds(3f);
 
-        Assert.Equal([$"{start + 4}:end", $"{start + 6}:end", $"{start + 8}:end"], _probe.Events);
+        Assert.Equal([$"{start + 4}:end", $"{start + 6}:end", $"{start + 8}:end"], Probe.Events);
     }
 
     [Fact]
     public void Children_belong_to_the_sequence_controlling_one_directly_warns_and_does_nothing()
     {
-        Tween child = Linear(1f, 1f).OnKill(_probe.Note("child killed"));
-        Sequence sequence = Tweens.Sequence().Append(child).OnKill(_probe.Note("sequence killed"));
-        _host.Step();
+        Tween child = Linear(1f, 1f).OnKill(Probe.Note("child killed"));
+        Sequence sequence = Tweens.Sequence().Append(child).OnKill(Probe.Note("sequence killed"));
+        Host.Step();
 
         child.Kill();
         child.Pause();
 
         Assert.True(child.IsActive);
-        Assert.Equal(2, _host.Log.Warnings.Count());
-        _host.Step();
-        Assert.Equal(0.5f, _probe.Value);
+        Assert.Equal(2, Host.Log.Warnings.Count());
+        Host.Step();
+        Assert.Equal(0.5f, Probe.Value);
 
         sequence.Kill();
         Assert.False(child.IsActive);
-        Assert.Equal([$"{Time.FrameCount}:child killed", $"{Time.FrameCount}:sequence killed"], _probe.Events);
-        Assert.Equal(0, TweenSystem.For(_host.Runtime).ActiveCount);
+        Assert.Equal([$"{Time.FrameCount}:child killed", $"{Time.FrameCount}:sequence killed"], Probe.Events);
+        Assert.Equal(0, TweenSystem.For(Host.Runtime).ActiveCount);
     }
 
     [Fact]
     public void A_started_tween_cannot_join_a_sequence_and_an_ended_handle_adds_nothing()
     {
         Tween started = Linear(1f, 1f);
-        _host.Step();
+        Host.Step();
         Tween ended = Linear(2f, 1f);
         ended.Kill();
 
         Sequence sequence = Tweens.Sequence().Append(started).Append(ended);
 
-        Assert.Single(_host.Log.Warnings); // the started one; an ended handle is quietly nothing
+        Assert.Single(Host.Log.Warnings); // the started one; an ended handle is quietly nothing
         Assert.Equal(0f, sequence.AsTween.Duration());
         Assert.True(started.IsActive);
     }
@@ -116,12 +106,12 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void An_endless_child_plays_one_cycle_and_warns()
     {
-        Sequence sequence = Tweens.Sequence().Append(Linear(1f, 1f).SetLoops(-1)).AppendCallback(_probe.Note("end"));
+        Sequence sequence = Tweens.Sequence().Append(Linear(1f, 1f).SetLoops(-1)).AppendCallback(Probe.Note("end"));
 
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
 
-        Assert.Single(_host.Log.Warnings);
-        Assert.Single(_probe.Events);
+        Assert.Single(Host.Log.Warnings);
+        Assert.Single(Probe.Events);
         Assert.False(sequence.IsActive);
     }
 
@@ -132,15 +122,15 @@ public sealed class SequenceTests : IDisposable
         Sequence sequence = Tweens.Sequence()
             .Append(box.MoveTo(new Vector3(1, 2, 0), 1f))
             .Append(box.ScaleTo(new Vector3(3, 3, 1), 1f))
-            .AppendCallback(_probe.Note("callback"))
-            .OnComplete(_probe.Note("complete"));
-        _host.Step();
+            .AppendCallback(Probe.Note("callback"))
+            .OnComplete(Probe.Note("complete"));
+        Host.Step();
 
         sequence.Complete();
 
         Assert.Equal(new Vector3(1, 2, 0), box.Position);
         Assert.Equal(new Vector3(3, 3, 1), box.LocalScale);
-        Assert.Equal([$"{Time.FrameCount}:callback", $"{Time.FrameCount}:complete"], _probe.Events);
+        Assert.Equal([$"{Time.FrameCount}:callback", $"{Time.FrameCount}:complete"], Probe.Events);
     }
 
     [Fact]
@@ -148,7 +138,7 @@ public sealed class SequenceTests : IDisposable
     {
         Sequence sequence = Tweens.Sequence().Append(Linear(1f, 0.5f)).AppendInterval(0.5f).SetLoops(2);
 
-        _host.Step(6);
+        Host.Step(6);
 
         Tween tween = sequence;
         Assert.Equal(2f, tween.Duration());

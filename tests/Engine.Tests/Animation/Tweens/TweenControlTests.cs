@@ -1,20 +1,10 @@
 using Engine.Animation;
-using Engine.Hosting;
 
 namespace Engine.Tests.Animation;
 
 /// <summary>Kill, complete, pause and play by handle, id and target, and what an old handle may still do.</summary>
-public sealed class TweenControlTests : IDisposable
+public sealed class TweenControlTests : TweenTestHost
 {
-    private readonly HeadlessHost _host = new(frameSeconds: 0.25f);
-    private readonly TweenProbe _probe = new();
-
-    public TweenControlTests() => _host.Step();
-
-    public void Dispose() => _host.Dispose();
-
-    private Tween Linear(float end, float seconds) => Tweens.To(_probe.Get, _probe.Set, end, seconds).SetEase(Ease.Linear);
-
     public static TheoryData<string, int, Action<Tween>, float, string[]> Endings => new()
     {
         // name, loops, how it ends after 0.5 s, value afterwards, callbacks heard
@@ -32,16 +22,16 @@ public sealed class TweenControlTests : IDisposable
         string name, int loops, Action<Tween> end, float value, string[] heard)
     {
         Tween tween = Linear(10f, 1f).SetLoops(loops, LoopType.Yoyo)
-            .OnCycleEnd(() => _probe.Events.Add("cycle")).OnComplete(() => _probe.Events.Add("complete")).OnKill(() => _probe.Events.Add("kill"));
-        _host.Step(2);
+            .OnCycleEnd(() => Probe.Events.Add("cycle")).OnComplete(() => Probe.Events.Add("complete")).OnKill(() => Probe.Events.Add("kill"));
+        Host.Step(2);
 
         end(tween);
-        _host.StepSeconds(loops == 1 ? 1f : 0f);
+        Host.StepSeconds(loops == 1 ? 1f : 0f);
         tween.Kill();
         tween.Complete();
 
-        Assert.Equal(value, _probe.Value);
-        Assert.Equal(heard, _probe.Events);
+        Assert.Equal(value, Probe.Value);
+        Assert.Equal(heard, Probe.Events);
         Assert.False(tween.IsActive, name);
         Assert.Equal(0f, tween.Elapsed());
         Assert.Equal(0f, tween.ElapsedFraction());
@@ -50,12 +40,12 @@ public sealed class TweenControlTests : IDisposable
     [Fact]
     public void Complete_before_the_first_step_reads_the_start_and_ends_on_the_end()
     {
-        _probe.Value = 4f;
+        Probe.Value = 4f;
         Tween tween = Linear(10f, 1f).SetLoops(2, LoopType.Incremental).SetDelay(3f);
 
         tween.Complete();
 
-        Assert.Equal(16f, _probe.Value);
+        Assert.Equal(16f, Probe.Value);
     }
 
     [Fact]
@@ -63,7 +53,7 @@ public sealed class TweenControlTests : IDisposable
     {
         Tween old = Linear(10f, 1f);
         old.Kill();
-        _host.Step(); // the ended tween goes back to its pool
+        Host.Step(); // the ended tween goes back to its pool
         Tween fresh = Linear(20f, 1f).SetId("fresh");
 
         old.Kill();
@@ -72,8 +62,8 @@ public sealed class TweenControlTests : IDisposable
         Assert.True(fresh.IsActive);
         Assert.Equal("fresh", fresh.Id);
         Assert.NotEqual(old, fresh);
-        _host.StepSeconds(1f);
-        Assert.Equal(20f, _probe.Value);
+        Host.StepSeconds(1f);
+        Assert.Equal(20f, Probe.Value);
         Assert.False(fresh.IsActive);
     }
 
@@ -100,7 +90,7 @@ public sealed class TweenControlTests : IDisposable
         Tween c = Make(2, "open", lamp);
 
         Assert.Equal(2, Tweens.Pause(door));
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal([0f, 0f, 5f], values);
 
         Assert.Equal(2, Tweens.Kill("open", complete: true));
@@ -110,7 +100,7 @@ public sealed class TweenControlTests : IDisposable
 
         Assert.True(Tweens.IsTweening(door));
         Assert.Equal(1, Tweens.Play(door));
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal(5f, values[1]);
         Assert.Equal(1, Tweens.Kill(door));
         Assert.False(b.IsActive);
@@ -122,12 +112,12 @@ public sealed class TweenControlTests : IDisposable
     public void A_tween_killed_by_its_own_callback_stops_there()
     {
         Tween tween = default;
-        tween = Linear(10f, 1f).SetLoops(-1).OnCycleEnd(() => tween.Kill()).OnKill(_probe.Note("kill"));
+        tween = Linear(10f, 1f).SetLoops(-1).OnCycleEnd(() => tween.Kill()).OnKill(Probe.Note("kill"));
 
-        _host.StepSeconds(3f);
+        Host.StepSeconds(3f);
 
-        Assert.Single(_probe.Events);
-        Assert.Equal(10f, _probe.Value);
+        Assert.Single(Probe.Events);
+        Assert.Equal(10f, Probe.Value);
     }
 
     [Fact]
@@ -136,10 +126,10 @@ public sealed class TweenControlTests : IDisposable
         Tweens.To(() => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 1f).SetId("broken");
         Tween good = Linear(10f, 1f);
 
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
 
-        Assert.Single(_host.Log.Entries, e => e.Message.Contains("broken setter", StringComparison.Ordinal));
-        Assert.Equal(10f, _probe.Value);
+        Assert.Single(Host.Log.Entries, e => e.Message.Contains("broken setter", StringComparison.Ordinal));
+        Assert.Equal(10f, Probe.Value);
         Assert.False(good.IsActive);
         Assert.False(Tweens.IsTweening("broken"));
     }

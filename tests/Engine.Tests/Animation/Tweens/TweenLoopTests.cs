@@ -1,20 +1,10 @@
 using Engine.Animation;
-using Engine.Hosting;
 
 namespace Engine.Tests.Animation;
 
 /// <summary>Loop kinds and the elapsed queries, in frames of a quarter second.</summary>
-public sealed class TweenLoopTests : IDisposable
+public sealed class TweenLoopTests : TweenTestHost
 {
-    private readonly HeadlessHost _host = new(frameSeconds: 0.25f);
-    private readonly TweenProbe _probe = new();
-
-    public TweenLoopTests() => _host.Step();
-
-    public void Dispose() => _host.Dispose();
-
-    private Tween Linear(float end, float seconds) => Tweens.To(_probe.Get, _probe.Set, end, seconds).SetEase(Ease.Linear);
-
     [Theory]
     // loop type, loops, value at 0.25 s, 1.25 s, 2.25 s, the end
     [InlineData(LoopType.Restart, 3, 2.5f, 2.5f, 2.5f, 10f)]
@@ -23,33 +13,33 @@ public sealed class TweenLoopTests : IDisposable
     [InlineData(LoopType.Incremental, 3, 2.5f, 12.5f, 22.5f, 30f)]
     public void Each_loop_kind_starts_its_cycles_as_it_should(LoopType loopType, int loops, float first, float second, float third, float end)
     {
-        Tween tween = Linear(10f, 1f).SetLoops(loops, loopType).OnCycleEnd(_probe.Note("cycle")).OnComplete(_probe.Note("complete"));
+        Tween tween = Linear(10f, 1f).SetLoops(loops, loopType).OnCycleEnd(Probe.Note("cycle")).OnComplete(Probe.Note("complete"));
 
         var seen = new List<float>();
         for (int step = 1; step <= 12; step++)
         {
-            _host.Step();
+            Host.Step();
             if (step % 4 == 1)
-                seen.Add(_probe.Value);
+                seen.Add(Probe.Value);
         }
 
         Assert.Equal([first, second, loops > 2 ? third : end], seen);
-        Assert.Equal(end, _probe.Value);
+        Assert.Equal(end, Probe.Value);
         Assert.False(tween.IsActive);
-        Assert.Equal(loops + 1, _probe.Events.Count);
-        Assert.EndsWith(":complete", _probe.Events[^1]);
+        Assert.Equal(loops + 1, Probe.Events.Count);
+        Assert.EndsWith(":complete", Probe.Events[^1]);
     }
 
     [Fact]
     public void An_endless_tween_cycles_on_and_never_completes()
     {
-        Tween tween = Linear(10f, 0.5f).SetLoops(-1, LoopType.Yoyo).OnCycleEnd(_probe.Note("cycle")).OnComplete(_probe.Note("complete"));
+        Tween tween = Linear(10f, 0.5f).SetLoops(-1, LoopType.Yoyo).OnCycleEnd(Probe.Note("cycle")).OnComplete(Probe.Note("complete"));
 
-        _host.StepSeconds(10f);
+        Host.StepSeconds(10f);
 
         Assert.True(tween.IsActive);
-        Assert.Equal(20, _probe.Events.Count(e => e.EndsWith(":cycle", StringComparison.Ordinal)));
-        Assert.DoesNotContain(_probe.Events, e => e.EndsWith(":complete", StringComparison.Ordinal));
+        Assert.Equal(20, Probe.Events.Count(e => e.EndsWith(":cycle", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Probe.Events, e => e.EndsWith(":complete", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -57,7 +47,7 @@ public sealed class TweenLoopTests : IDisposable
     {
         Tween tween = Linear(10f, 1f).SetLoops(3).SetDelay(0.5f);
 
-        _host.Step(7); // 0.5 s of delay, then 1.25 s
+        Host.Step(7); // 0.5 s of delay, then 1.25 s
 
         Assert.Equal(1.25f, tween.Elapsed(), 1e-5f);
         Assert.Equal(0.25f, tween.Elapsed(includeLoops: false), 1e-5f);
@@ -73,7 +63,7 @@ public sealed class TweenLoopTests : IDisposable
     {
         Tween tween = Linear(10f, 1f).SetLoops(-1);
 
-        _host.Step(7);
+        Host.Step(7);
 
         Assert.Equal(float.PositiveInfinity, tween.Duration());
         Assert.Equal(0.75f, tween.ElapsedFraction(), 1e-5f);

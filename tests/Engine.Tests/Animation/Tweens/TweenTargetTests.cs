@@ -1,20 +1,12 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Engine.Tests.Animation;
 
 /// <summary>The shortcuts and what happens when their target is destroyed.</summary>
-public sealed class TweenTargetTests : IDisposable
+public sealed class TweenTargetTests : TweenTestHost
 {
-    private readonly HeadlessHost _host = new(frameSeconds: 0.25f);
-    private readonly TweenProbe _probe = new();
-
-    public TweenTargetTests() => _host.Step();
-
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void The_shortcuts_reach_their_ends_and_leave_the_rest_alone()
     {
@@ -30,7 +22,7 @@ public sealed class TweenTargetTests : IDisposable
         child.Transform.MoveYTo(-4f, 0.5f);
         child.Transform.ScaleTo(new Vector3(2, 3, 1), 1f);
         renderer.FadeTo(0f, 1f);
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
 
         VectorAssert.Near(new Vector3(20, -4, 3), child.Transform.Position);
         Assert.Equal(new Vector3(2, 3, 1), child.Transform.LocalScale);
@@ -38,12 +30,12 @@ public sealed class TweenTargetTests : IDisposable
 
         child.Transform.MoveLocalTo(Vector3.Zero, 1f);
         renderer.ColorTo(Color.White, 1f);
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Assert.Equal(Vector3.Zero, child.Transform.LocalPosition);
         Assert.Equal(Color.White, renderer.Color);
 
         child.Transform.MoveTo(Vector3.Zero, 1f);
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         VectorAssert.Near(Vector3.Zero, child.Transform.Position);
     }
 
@@ -61,10 +53,10 @@ public sealed class TweenTargetTests : IDisposable
         dial.LocalEulerAngles = new Vector3(0, 0, from);
 
         dial.RotateLocalTo(new Vector3(0, 0, to), 1f).SetEase(Ease.Linear);
-        _host.Step(2);
+        Host.Step(2);
 
         Assert.Equal(0f, ShortestDistance(halfWay, dial.LocalEulerAngles.Z), 1e-3f);
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal(0f, ShortestDistance(to, dial.LocalEulerAngles.Z), 1e-3f);
     }
 
@@ -74,17 +66,17 @@ public sealed class TweenTargetTests : IDisposable
     public void A_destroyed_target_ends_its_tween_without_a_write_an_error_or_completion()
     {
         Transform box = new GameObject("Box").Transform;
-        Tween tween = box.MoveXTo(10f, 1f).SetEase(Ease.Linear).OnComplete(_probe.Note("complete")).OnKill(_probe.Note("kill"));
-        _host.Step();
+        Tween tween = box.MoveXTo(10f, 1f).SetEase(Ease.Linear).OnComplete(Probe.Note("complete")).OnKill(Probe.Note("kill"));
+        Host.Step();
         Assert.Equal(2.5f, box.Position.X);
 
         EngineObject.DestroyImmediate(box.GameObject);
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(2.5f, box.Position.X);
         Assert.False(tween.IsActive);
-        Assert.Equal([$"{Time.FrameCount}:kill"], _probe.Events);
-        Assert.Empty(_host.Log.Errors);
+        Assert.Equal([$"{Time.FrameCount}:kill"], Probe.Events);
+        Assert.Empty(Host.Log.Errors);
     }
 
     [Fact]
@@ -94,7 +86,7 @@ public sealed class TweenTargetTests : IDisposable
         Tween tween = renderer.ColorTo(Color.Red, 1f).SetDelay(0.5f);
         EngineObject.Destroy(renderer);
 
-        _host.StepSeconds(1.5f);
+        Host.StepSeconds(1.5f);
 
         Assert.Equal(Color.White, renderer.Color);
         Assert.False(tween.IsActive);
@@ -107,22 +99,22 @@ public sealed class TweenTargetTests : IDisposable
         Transform kept = new GameObject("Kept").Transform;
         int start = Time.FrameCount;
         Sequence sequence = Tweens.Sequence()
-            .Append(gone.MoveXTo(5f, 1f).OnKill(_probe.Note("gone killed")).OnComplete(_probe.Note("gone complete")))
+            .Append(gone.MoveXTo(5f, 1f).OnKill(Probe.Note("gone killed")).OnComplete(Probe.Note("gone complete")))
             .Append(kept.MoveXTo(5f, 1f).SetEase(Ease.Linear))
-            .AppendCallback(_probe.Note("end"));
-        _host.Step();
+            .AppendCallback(Probe.Note("end"));
+        Host.Step();
         EngineObject.Destroy(gone.GameObject);
-        _host.Step(); // still there in this frame, gone at its end
+        Host.Step(); // still there in this frame, gone at its end
         float goneX = gone.Position.X;
 
-        _host.Step(4); // 1.5 s
+        Host.Step(4); // 1.5 s
         Assert.Equal(goneX, gone.Position.X);
         Assert.Equal(2.5f, kept.Position.X);
-        _host.Step(2);
+        Host.Step(2);
 
         Assert.Equal(5f, kept.Position.X);
-        Assert.Equal([$"{start + 3}:gone killed", $"{start + 8}:end"], _probe.Events);
+        Assert.Equal([$"{start + 3}:gone killed", $"{start + 8}:end"], Probe.Events);
         Assert.False(sequence.IsActive);
-        Assert.Empty(_host.Log.Errors);
+        Assert.Empty(Host.Log.Errors);
     }
 }

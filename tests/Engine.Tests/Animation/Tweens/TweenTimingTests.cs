@@ -1,79 +1,74 @@
 using Engine.Animation;
-using Engine.Hosting;
 
 namespace Engine.Tests.Animation;
 
 /// <summary>When a tween takes its start, moves, and ends, counted in frames of the manual clock.</summary>
-public sealed class TweenTimingTests : IDisposable
+public sealed class TweenTimingTests : TweenTestHost
 {
-    private readonly HeadlessHost _host = new();
-    private readonly TweenProbe _probe = new();
-
-    public TweenTimingTests() => _host.Step();
-
-    public void Dispose() => _host.Dispose();
-
-    private Tween Linear(float end, float seconds) => Tweens.To(_probe.Get, _probe.Set, end, seconds).SetEase(Ease.Linear);
+    public TweenTimingTests()
+        : base(frameSeconds: 1f / 60f)
+    {
+    }
 
     [Fact]
     public void A_one_second_tween_at_60_fps_moves_every_frame_and_ends_on_the_exact_end_sixty_frames_later()
     {
-        _probe.Value = 0.1f;
-        Tween tween = Linear(0.3f, 1f).OnComplete(_probe.Note("complete"));
+        Probe.Value = 0.1f;
+        Tween tween = Linear(0.3f, 1f).OnComplete(Probe.Note("complete"));
         int madeIn = Time.FrameCount;
 
-        _host.Step();
-        Assert.Equal(0.1f + 0.2f / 60f, _probe.Value, 1e-5f);
-        _host.Step(58);
+        Host.Step();
+        Assert.Equal(0.1f + 0.2f / 60f, Probe.Value, 1e-5f);
+        Host.Step(58);
         Assert.True(tween.IsActive);
-        Assert.True(_probe.Value < 0.3f);
+        Assert.True(Probe.Value < 0.3f);
 
-        _host.Step();
-        Assert.Equal(0.3f, _probe.Value); // exactly, not a rounding of start + change
+        Host.Step();
+        Assert.Equal(0.3f, Probe.Value); // exactly, not a rounding of start + change
         Assert.False(tween.IsActive);
-        Assert.Equal([$"{madeIn + 60}:complete"], _probe.Events);
+        Assert.Equal([$"{madeIn + 60}:complete"], Probe.Events);
     }
 
     [Fact]
     public void The_default_ease_is_out_quad()
     {
-        Tweens.To(_probe.Get, _probe.Set, 1f, 1f);
-        _host.StepSeconds(0.5f);
-        Assert.Equal(0.75f, _probe.Value, 1e-4f);
+        Tweens.To(Probe.Get, Probe.Set, 1f, 1f);
+        Host.StepSeconds(0.5f);
+        Assert.Equal(0.75f, Probe.Value, 1e-4f);
     }
 
     [Fact]
     public void A_tween_made_in_Update_takes_its_start_in_that_frames_animation_phase()
     {
         Tween tween = default;
-        _probe.Value = 2f;
+        Probe.Value = 2f;
         new GameObject("Maker").AddComponent<UpdateHook>().onUpdate = () =>
         {
-            tween = Linear(8f, 1f).OnUpdate(_probe.Note("update"));
-            _probe.Value = 4f; // changed after the call: the start is read in the phase, not in the call
+            tween = Linear(8f, 1f).OnUpdate(Probe.Note("update"));
+            Probe.Value = 4f; // changed after the call: the start is read in the phase, not in the call
         };
 
-        _host.Step();
-        Assert.Equal(4f, _probe.Value);
-        Assert.Single(_probe.Events);
+        Host.Step();
+        Assert.Equal(4f, Probe.Value);
+        Assert.Single(Probe.Events);
         Assert.Equal(0f, tween.Elapsed());
 
-        _host.StepSeconds(0.5f);
-        Assert.Equal(6f, _probe.Value, 1e-4f);
+        Host.StepSeconds(0.5f);
+        Assert.Equal(6f, Probe.Value, 1e-4f);
     }
 
     [Fact]
     public void A_tween_made_in_a_tween_callback_starts_next_frame()
     {
         Tween second = default;
-        Linear(1f, 0.5f).OnComplete(() => second = Tweens.To(_probe.Get, _probe.Set, 2f, 1f).SetEase(Ease.Linear));
+        Linear(1f, 0.5f).OnComplete(() => second = Tweens.To(Probe.Get, Probe.Set, 2f, 1f).SetEase(Ease.Linear));
 
-        _host.StepSeconds(0.5f);
-        Assert.Equal(1f, _probe.Value);
+        Host.StepSeconds(0.5f);
+        Assert.Equal(1f, Probe.Value);
         Assert.True(second.IsActive);
 
-        _host.Step();
-        Assert.Equal(1f + 1f / 60f, _probe.Value, 1e-5f);
+        Host.Step();
+        Assert.Equal(1f + 1f / 60f, Probe.Value, 1e-5f);
     }
 
     [Fact]
@@ -81,49 +76,49 @@ public sealed class TweenTimingTests : IDisposable
     {
         new GameObject("Maker").AddComponent<UpdateHook>().onUpdate = () =>
         {
-            Tweens.To(_probe.Get, _probe.Set, 5f, 0f).OnComplete(_probe.Note("complete"));
-            Assert.Equal(0f, _probe.Value);
-            Assert.Empty(_probe.Events);
+            Tweens.To(Probe.Get, Probe.Set, 5f, 0f).OnComplete(Probe.Note("complete"));
+            Assert.Equal(0f, Probe.Value);
+            Assert.Empty(Probe.Events);
         };
 
-        _host.Step();
-        Assert.Equal(5f, _probe.Value);
-        Assert.Equal([$"{Time.FrameCount}:complete"], _probe.Events);
+        Host.Step();
+        Assert.Equal(5f, Probe.Value);
+        Assert.Equal([$"{Time.FrameCount}:complete"], Probe.Events);
     }
 
     [Fact]
     public void A_zero_length_endless_tween_runs_one_cycle_per_frame_and_never_completes()
     {
-        Tween tween = Tweens.To(_probe.Get, _probe.Set, 5f, 0f).SetLoops(-1)
-            .OnCycleEnd(_probe.Note("cycle")).OnComplete(_probe.Note("complete"));
+        Tween tween = Tweens.To(Probe.Get, Probe.Set, 5f, 0f).SetLoops(-1)
+            .OnCycleEnd(Probe.Note("cycle")).OnComplete(Probe.Note("complete"));
 
-        _host.Step(3);
+        Host.Step(3);
 
         int frame = Time.FrameCount;
-        Assert.Equal([$"{frame - 2}:cycle", $"{frame - 1}:cycle", $"{frame}:cycle"], _probe.Events);
+        Assert.Equal([$"{frame - 2}:cycle", $"{frame - 1}:cycle", $"{frame}:cycle"], Probe.Events);
         Assert.True(tween.IsActive);
     }
 
     [Fact]
     public void A_delay_holds_the_start_and_comes_before_the_first_cycle_only()
     {
-        _host.FrameSeconds = 0.25f;
-        _probe.Value = 1f;
+        Host.FrameSeconds = 0.25f;
+        Probe.Value = 1f;
         Tween tween = Linear(2f, 1f).SetDelay(0.5f).SetLoops(2);
-        _host.Step();
-        _probe.Value = 0f; // still waiting: the start is read when the first cycle begins
+        Host.Step();
+        Probe.Value = 0f; // still waiting: the start is read when the first cycle begins
 
-        _host.Step();
-        Assert.Equal(0f, _probe.Value);
+        Host.Step();
+        Assert.Equal(0f, Probe.Value);
         Assert.Equal(0f, tween.Elapsed());
-        _host.Step();
-        Assert.Equal(0.5f, _probe.Value);
-        _host.Step(3);
-        Assert.Equal(2f, _probe.Value); // the first cycle ends 1.5 s after the tween was made
-        _host.Step();
-        Assert.Equal(0.5f, _probe.Value); // the second follows at once
-        _host.Step(3);
-        Assert.Equal(2f, _probe.Value);
+        Host.Step();
+        Assert.Equal(0.5f, Probe.Value);
+        Host.Step(3);
+        Assert.Equal(2f, Probe.Value); // the first cycle ends 1.5 s after the tween was made
+        Host.Step();
+        Assert.Equal(0.5f, Probe.Value); // the second follows at once
+        Host.Step(3);
+        Assert.Equal(2f, Probe.Value);
         Assert.False(tween.IsActive);
     }
 
@@ -135,9 +130,9 @@ public sealed class TweenTimingTests : IDisposable
         Time.TimeScale = 0f;
         Linear(1f, 1f).SetUnscaledTime(unscaled);
 
-        _host.StepSeconds(1f);
+        Host.StepSeconds(1f);
 
-        Assert.Equal(expected, _probe.Value);
+        Assert.Equal(expected, Probe.Value);
     }
 
     [Fact]
@@ -146,22 +141,22 @@ public sealed class TweenTimingTests : IDisposable
         Time.TimeScale = 0.5f;
         Linear(1f, 1f).SetTimeScale(4f);
 
-        _host.StepSeconds(0.25f);
+        Host.StepSeconds(0.25f);
 
-        Assert.Equal(0.5f, _probe.Value, 1e-4f);
+        Assert.Equal(0.5f, Probe.Value, 1e-4f);
     }
 
     [Fact]
     public void Tweens_run_after_animators_and_before_skeletal_figures_whichever_was_made_first()
     {
-        Linear(10f, 1f).OnUpdate(_probe.Note("tween")); // makes the tween system before the other two register
-        _host.Runtime.AddSystem(FramePhase.Animation, new Writer(_probe.Note("skeletons")), AnimationOrder.Skeletons);
-        _host.Runtime.AddSystem(FramePhase.Animation, new Writer(_probe.Note("animators")), AnimationOrder.Animators);
+        Linear(10f, 1f).OnUpdate(Probe.Note("tween")); // makes the tween system before the other two register
+        Host.Runtime.AddSystem(FramePhase.Animation, new Writer(Probe.Note("skeletons")), AnimationOrder.Skeletons);
+        Host.Runtime.AddSystem(FramePhase.Animation, new Writer(Probe.Note("animators")), AnimationOrder.Animators);
 
-        _host.Step();
+        Host.Step();
 
         int frame = Time.FrameCount;
-        Assert.Equal([$"{frame}:animators", $"{frame}:tween", $"{frame}:skeletons"], _probe.Events);
+        Assert.Equal([$"{frame}:animators", $"{frame}:tween", $"{frame}:skeletons"], Probe.Events);
     }
 
     private sealed class Writer(Action write) : IFrameSystem
