@@ -51,6 +51,22 @@ public sealed class DemoRoomPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_sign_bobs_up_and_back_for_ever()
+    {
+        Transform sign = Find<Transform>("Sign");
+        float rest = sign.Position.Y;
+        DemoBobbingSign bobbing = Find<DemoBobbingSign>("Sign");
+
+        _host.StepSeconds(bobbing.halfPeriod);
+        Assert.Equal(rest + bobbing.height, sign.Position.Y, 1e-3f);
+        _host.StepSeconds(bobbing.halfPeriod);
+        Assert.Equal(rest, sign.Position.Y, 1e-3f);
+        _host.StepSeconds(bobbing.halfPeriod * 0.5f);
+        Assert.InRange(sign.Position.Y, rest + 0.05f, rest + bobbing.height - 0.05f);
+        Assert.True(bobbing.Bob.IsActive);
+    }
+
+    [Fact]
     public void The_music_bed_loops_through_the_mixer_and_a_lamp_tap_plays_its_click_once()
     {
         AudioSource music = Find<AudioSource>("Music");

@@ -32,7 +32,7 @@ public sealed class EngineRuntime : IDisposable
     private static readonly Action<Component> s_pause = static c => c.OnApplicationPause(true);
     private static readonly Action<Component> s_resume = static c => c.OnApplicationPause(false);
 
-    private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
+    private readonly Dictionary<FramePhase, List<OrderedSystem>> _systems = new();
     private float _fixedAccumulator;
     private Action<EngineRuntime>? _pendingSceneLoad;
     private bool _disposed;
@@ -48,7 +48,7 @@ public sealed class EngineRuntime : IDisposable
         Physics = new PhysicsWorld2D(this);
         Rendering = new RenderWorld(this);
         foreach (FramePhase phase in Enum.GetValues<FramePhase>())
-            _systems[phase] = new List<IFrameSystem>();
+            _systems[phase] = new List<OrderedSystem>();
         MakeCurrent();
     }
 
@@ -88,17 +88,36 @@ public sealed class EngineRuntime : IDisposable
 
     public void MakeCurrent() => s_current = this;
 
-    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Add(system);
+    /// <summary>
+    /// Runs <paramref name="system"/> once per frame at <paramref name="phase"/>. Within a phase, systems
+    /// run by ascending <paramref name="order"/>, then in the order they were added, so systems made on
+    /// first use keep a fixed order whichever is made first (the animation phase's values:
+    /// <see cref="Animation.AnimationOrder"/>).
+    /// </summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system, int order = 0)
+    {
+        List<OrderedSystem> list = _systems[phase];
+        int index = list.Count;
+        while (index > 0 && list[index - 1].Order > order)
+            index--;
+        list.Insert(index, new OrderedSystem(order, system));
+    }
 
-    public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Remove(system);
+    public void RemoveSystem(FramePhase phase, IFrameSystem system)
+    {
+        List<OrderedSystem> list = _systems[phase];
+        int index = list.FindIndex(entry => ReferenceEquals(entry.System, system));
+        if (index >= 0)
+            list.RemoveAt(index);
+    }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
-        foreach (List<IFrameSystem> list in _systems.Values)
+        foreach (List<OrderedSystem> list in _systems.Values)
         {
-            foreach (IFrameSystem system in list)
+            foreach (OrderedSystem entry in list)
             {
-                if (system is T match)
+                if (entry.System is T match)
                     return match;
             }
         }
@@ -160,16 +179,17 @@ public sealed class EngineRuntime : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        List<IFrameSystem> list = _systems[phase];
+        List<OrderedSystem> list = _systems[phase];
         for (int i = 0; i < list.Count; i++)
         {
+            IFrameSystem system = list[i].System;
             try
             {
-                list[i].Run(this);
+                system.Run(this);
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, list[i].GetType().Name);
+                Log.Exception(exception, system.GetType().Name);
             }
         }
     }
@@ -232,6 +252,8 @@ public sealed class EngineRuntime : IDisposable
             }
         }
     }
+
+    private readonly record struct OrderedSystem(int Order, IFrameSystem System);
 
     internal void OnObjectDeactivated(GameObject gameObject) => Routines.StopAllOn(gameObject);
 
