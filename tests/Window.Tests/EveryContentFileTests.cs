@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Text.Fonts;
 
 namespace Window.Tests;
 
@@ -56,6 +57,8 @@ public sealed class EveryContentFileTests : IDisposable
             LoadScene(path);
         else if (name.EndsWith(".template.json", StringComparison.Ordinal))
             Assets.Load<Template>(path).Instantiate();
+        else if (name.EndsWith(".font.asset.json", StringComparison.Ordinal))
+            Assert.NotNull(new FontLibrary(Assets).Load(path)); // reads and checks every face file it names
         else if (name.EndsWith(".asset.json", StringComparison.Ordinal))
             Assert.NotNull(Assets.Load<DataAsset>(path));
         else if (name == AssetPaths.CatalogFileName)
@@ -64,6 +67,10 @@ public sealed class EveryContentFileTests : IDisposable
             Assert.NotNull(Assets.Load<Sprite>(path)); // reads its sprite settings file too
         else if (name.EndsWith(".wav", StringComparison.Ordinal) || name.EndsWith(".ogg", StringComparison.Ordinal))
             Assert.True(Assets.Load<AudioClip>(path).Length > 0f, $"{path} is an empty clip");
+        else if (name.EndsWith(".ttf", StringComparison.Ordinal))
+            Assert.True(FontFileReader.ReadFile(Assets.GetFullPath(path), path).GlyphCount > 1, $"{path} has no glyphs");
+        else if (name.StartsWith("LICENSE", StringComparison.Ordinal) && name.EndsWith(".txt", StringComparison.Ordinal))
+            Assert.False(string.IsNullOrWhiteSpace(File.ReadAllText(Assets.GetFullPath(path))), $"{path} is empty");
         else if (name == SoundManifestName)
             CheckSoundManifest(path);
         else if (name.EndsWith(".png" + Sprite.SidecarSuffix, StringComparison.Ordinal))

@@ -1,0 +1,97 @@
+using Engine.Hosting;
+using Engine.Text.Atlas;
+using Engine.Text.Fonts;
+
+namespace Engine.Tests.Text;
+
+public sealed class GlyphAtlasTests
+{
+    // At 20 px the test face's boxes are 20 x 16; with padding, 3 fit a row and 3 rows a 64-pixel page.
+    private const int PerPage = 9;
+    private static readonly FontFace s_face = TestFontFile.Face();
+
+    [Fact]
+    public void Glyphs_are_rasterised_once_per_size_and_packed_into_pages()
+    {
+        var rasterizer = new BoxGlyphRasterizer();
+        var atlas = new GlyphAtlas(rasterizer, pageSize: 64, pageBudget: 4);
+        for (int pass = 0; pass < 3; pass++)
+        {
+            for (int glyph = 1; glyph <= PerPage + 1; glyph++)
+                Assert.True(atlas.TryGet(Key(glyph), out _));
+        }
+        Assert.True(atlas.TryGet(Key(1, size: 21), out _));
+        Assert.Equal(PerPage + 2, rasterizer.Count);
+        Assert.Equal(2, atlas.Pages.Count);
+        Assert.Equal(PerPage, atlas.Pages[0].GlyphCount);
+        Assert.Equal(2L * 64 * 64, atlas.Bytes);
+        Assert.Equal(PerPage + 2, atlas.GlyphCount);
+        atlas.TryGet(Key(2), out AtlasGlyph second);
+        Assert.Equal(new AtlasGlyph(0, 21, 0, 20, 16, 0, -16), second);
+        Assert.Equal(255, atlas.Pages[0].Pixels[0 * 64 + 21]);
+        Assert.Equal(0, atlas.Pages[0].Pixels[0 * 64 + 41]);
+    }
+
+    [Fact]
+    public void A_full_atlas_clears_its_least_recently_used_page()
+    {
+        var rasterizer = new BoxGlyphRasterizer();
+        var atlas = new GlyphAtlas(rasterizer, pageSize: 64, pageBudget: 2);
+        Fill(atlas, first: 1);               // frame 1: page 0
+        atlas.BeginFrame();
+        Fill(atlas, first: 1 + PerPage);     // frame 2: page 1
+        atlas.BeginFrame();
+        atlas.TryGet(Key(1 + PerPage), out _); // frame 3: page 1 in use again
+        atlas.BeginFrame();
+
+        Assert.True(atlas.TryGet(Key(100), out AtlasGlyph placed));
+        Assert.Equal(0, placed.Page);
+        Assert.Equal(1, atlas.Evictions);
+        Assert.Equal(2, atlas.Pages.Count);
+        int before = rasterizer.Count;
+        atlas.TryGet(Key(2 + PerPage), out _);
+        Assert.Equal(before, rasterizer.Count);
+        atlas.TryGet(Key(1), out _);
+        Assert.Equal(before + 1, rasterizer.Count);
+    }
+
+    [Fact]
+    public void Pages_drawn_this_frame_are_kept_and_the_atlas_grows_past_its_budget_once_logged()
+    {
+        using var host = new HeadlessHost();
+        var atlas = new GlyphAtlas(new BoxGlyphRasterizer(), pageSize: 64, pageBudget: 1);
+        Fill(atlas, first: 1);
+        Fill(atlas, first: 1 + PerPage);
+        Fill(atlas, first: 1 + 2 * PerPage);
+        Assert.Equal(3, atlas.Pages.Count);
+        Assert.Equal(0, atlas.Evictions);
+        Assert.Single(host.Log.Warnings, w => w.Message.Contains("beyond the budget"));
+
+        atlas.BeginFrame();
+        atlas.TryGet(Key(1 + PerPage), out _);
+        Assert.True(atlas.TryGet(Key(200), out AtlasGlyph placed));
+        Assert.Equal(1, atlas.Evictions);
+        Assert.NotEqual(1, placed.Page);
+    }
+
+    [Fact]
+    public void A_glyph_larger_than_a_page_draws_nothing_and_is_remembered()
+    {
+        using var host = new HeadlessHost();
+        var rasterizer = new BoxGlyphRasterizer();
+        var atlas = new GlyphAtlas(rasterizer, pageSize: 32, pageBudget: 1);
+        Assert.False(atlas.TryGet(Key(1, size: 200), out _));
+        Assert.False(atlas.TryGet(Key(1, size: 200), out _));
+        Assert.Equal(1, rasterizer.Count);
+        Assert.Single(host.Log.Warnings);
+        Assert.Empty(atlas.Pages);
+    }
+
+    private static void Fill(GlyphAtlas atlas, int first)
+    {
+        for (int glyph = first; glyph < first + PerPage; glyph++)
+            Assert.True(atlas.TryGet(Key(glyph), out _));
+    }
+
+    private static GlyphKey Key(int glyph, int size = 20) => new(s_face, glyph, size, SyntheticBold: false);
+}
