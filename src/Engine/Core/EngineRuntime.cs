@@ -33,6 +33,7 @@ public sealed class EngineRuntime : IDisposable
     private static readonly Action<Component> s_resume = static c => c.OnApplicationPause(false);
 
     private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new();
+    private readonly Dictionary<IFrameSystem, int> _systemOrders = new(ReferenceEqualityComparer.Instance);
     private float _fixedAccumulator;
     private Action<EngineRuntime>? _pendingSceneLoad;
     private bool _disposed;
@@ -88,9 +89,29 @@ public sealed class EngineRuntime : IDisposable
 
     public void MakeCurrent() => s_current = this;
 
-    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Add(system);
+    /// <summary>Adds a system to its phase at order 0 (see the overload with an order).</summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system) => AddSystem(phase, system, 0);
 
-    public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Remove(system);
+    /// <summary>
+    /// Adds a system to its phase: lower orders run first, equal orders in the order they were added.
+    /// Systems that must run in a fixed sequence within a phase (animators before tweens before skeletal
+    /// figures, see <c>Engine.Animation.AnimationOrder</c>) say so by their order, not by who registers first.
+    /// </summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system, int order)
+    {
+        List<IFrameSystem> list = _systems[phase];
+        int index = list.Count;
+        while (index > 0 && _systemOrders.GetValueOrDefault(list[index - 1]) > order)
+            index--;
+        list.Insert(index, system);
+        _systemOrders[system] = order;
+    }
+
+    public void RemoveSystem(FramePhase phase, IFrameSystem system)
+    {
+        if (_systems[phase].Remove(system) && !_systems[phase].Contains(system))
+            _systemOrders.Remove(system);
+    }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {

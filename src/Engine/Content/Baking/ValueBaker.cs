@@ -72,8 +72,8 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
             return BakeAsset(json, type, objectPath, field);
         if (type == typeof(Animation.AnimationCurve))
             return BakeCurve(json, objectPath, field);
-        if (type == typeof(Animation.AnimationEventArgument))
-            return BakeEventArgument(json, objectPath, field);
+        if (type == typeof(Animation.AnimationConstant))
+            return BakeAnimationConstant(json, objectPath, field);
         if (type == typeof(string))
             return BakeString(json, objectPath, field);
         if (type == typeof(bool))
