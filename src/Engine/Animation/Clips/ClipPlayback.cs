@@ -68,7 +68,11 @@ internal sealed class ClipPlayback
         _entryPending = false;
         if (!entering)
             Time = Math.Max(0f, Time + delta);
+        int version = Version;
         Bindings?.Apply(Clip.LocalTime(Time));
+        // An active key may have just switched the object off: its components get no events then.
+        if (Interrupted(root, version))
+            return false;
         if (Clip.EventArray.Length == 0 || Bindings is null)
             return true;
         return FireEvents(from, Time, entering, root);
