@@ -64,6 +64,10 @@ public sealed class EveryContentFileTests : IDisposable
             Assert.NotNull(Assets.Load<Sprite>(path)); // reads its sprite settings file too
         else if (name.EndsWith(".wav", StringComparison.Ordinal) || name.EndsWith(".ogg", StringComparison.Ordinal))
             Assert.True(Assets.Load<AudioClip>(path).Length > 0f, $"{path} is an empty clip");
+        else if (name.EndsWith(".clip.json", StringComparison.Ordinal))
+            Assert.NotNull(Assets.Load<Engine.Animation.AnimationClip>(path));
+        else if (name.EndsWith(".controller.json", StringComparison.Ordinal))
+            Assert.NotEmpty(Assets.Load<Engine.Animation.AnimatorController>(path).Layers);
         else if (name == SoundManifestName)
             CheckSoundManifest(path);
         else if (name.EndsWith(".png" + Sprite.SidecarSuffix, StringComparison.Ordinal))
