@@ -67,6 +67,26 @@ public sealed class DemoRoomPlayTests : IDisposable
     }
 
     [Fact]
+    public void Tapping_the_chest_sets_its_trigger_plays_the_jump_and_returns_it_to_rest()
+    {
+        var animator = Find<Engine.Animation.Animator>("Chest");
+        Transform chest = animator.Transform;
+        Assert.Equal("Closed", animator.GetCurrentStateInfo().Name);
+
+        _host.Tap(Screen(0f, -2f));
+        _host.StepSeconds(0.25f);
+
+        Assert.Equal("Open", animator.GetCurrentStateInfo().Name);
+        Assert.True(chest.LocalScale.Y > 1.2f, $"the chest jumps (scale {chest.LocalScale.Y})");
+
+        _host.StepSeconds(1f);
+
+        Assert.Equal("Closed", animator.GetCurrentStateInfo().Name);
+        Assert.Equal(1f, chest.LocalScale.Y, 4);
+        Assert.Equal(Color.White, Find<SpriteRenderer>("Chest").Color);
+    }
+
+    [Fact]
     public void The_music_bed_loops_through_the_mixer_and_a_lamp_tap_plays_its_click_once()
     {
         AudioSource music = Find<AudioSource>("Music");

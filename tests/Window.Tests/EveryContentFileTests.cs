@@ -71,6 +71,10 @@ public sealed class EveryContentFileTests : IDisposable
             Assert.True(FontFileReader.ReadFile(Assets.GetFullPath(path), path).GlyphCount > 1, $"{path} has no glyphs");
         else if (name.StartsWith("LICENSE", StringComparison.Ordinal) && name.EndsWith(".txt", StringComparison.Ordinal))
             Assert.False(string.IsNullOrWhiteSpace(File.ReadAllText(Assets.GetFullPath(path))), $"{path} is empty");
+        else if (name.EndsWith(".clip.json", StringComparison.Ordinal))
+            Assert.NotNull(Assets.Load<Engine.Animation.AnimationClip>(path));
+        else if (name.EndsWith(".controller.json", StringComparison.Ordinal))
+            Assert.NotEmpty(Assets.Load<Engine.Animation.AnimatorController>(path).Layers);
         else if (name == SoundManifestName)
             CheckSoundManifest(path);
         else if (name.EndsWith(".png" + Sprite.SidecarSuffix, StringComparison.Ordinal))

@@ -11,6 +11,9 @@ public sealed partial class Scene
             _destroyQueue.Add(target);
     }
 
+    /// <summary>True when <paramref name="target"/> is queued to be destroyed at the end of this frame.</summary>
+    internal bool IsQueuedForDestroy(EngineObject target) => _destroyQueue.Contains(target);
+
     internal void QueueDestroy(EngineObject target, float delaySeconds) =>
         _timedDestroys.Add((target, Runtime.Time.Time + delaySeconds));
 

@@ -90,6 +90,13 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>Eases by an authored curve evaluated over [0, 1].</summary>
+    public Tween SetEase(AnimationCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        return SetEase(curve.Evaluate);
+    }
+
     /// <summary>Seconds to wait before the first cycle (later cycles follow without it).</summary>
     public Tween SetDelay(float seconds)
     {

@@ -70,6 +70,10 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
             return BakeReference(json, type, objectPath, field);
         if (AssetDatabase.IsAssetType(type, _assets))
             return BakeAsset(json, type, objectPath, field);
+        if (type == typeof(Animation.AnimationCurve))
+            return BakeCurve(json, objectPath, field);
+        if (type == typeof(Animation.AnimationConstant))
+            return BakeAnimationConstant(json, objectPath, field);
         if (type == typeof(string))
             return BakeString(json, objectPath, field);
         if (type == typeof(bool))

@@ -38,6 +38,18 @@ public sealed class TweenTimingTests : TweenTestHost
     }
 
     [Fact]
+    public void An_authored_curve_eases_in_place_of_an_ease()
+    {
+        // A curve that holds 0 for the first half, then rises linearly: halfway the tween has not moved.
+        var curve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.5f, 0f, 0f, 2f), new Keyframe(1f, 1f, 2f, 0f));
+        Tweens.To(Probe.Get, Probe.Set, 10f, 1f).SetEase(curve);
+        Host.StepSeconds(0.5f);
+        Assert.Equal(0f, Probe.Value, 1e-3f);
+        Host.StepSeconds(0.25f);
+        Assert.Equal(5f, Probe.Value, 1e-3f);
+    }
+
+    [Fact]
     public void A_tween_made_in_Update_takes_its_start_in_that_frames_animation_phase()
     {
         Tween tween = default;
