@@ -21,6 +21,9 @@ public sealed class AudioSource : Component
     private AudioClip? _clip;
     private AudioMixerGroup? _group;
     private bool _groupResolved;
+    private bool _paused;
+    private AudioMixer? _mixer;
+    private string _outputGroup = "";
     private bool _loop;
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -71,10 +74,26 @@ public sealed class AudioSource : Component
     public bool PlayOnAwake { get; set; }
 
     /// <summary>The mixer whose <see cref="OutputGroup"/> the source plays through (content: its path).</summary>
-    public AudioMixer? Mixer { get; set; }
+    public AudioMixer? Mixer
+    {
+        get => _mixer;
+        set
+        {
+            _mixer = value;
+            _groupResolved = false; // routed again on the next volume update
+        }
+    }
 
     /// <summary>Name (or path, "Master/Music") of the group in <see cref="Mixer"/>; the first match is used.</summary>
-    public string OutputGroup { get; set; } = "";
+    public string OutputGroup
+    {
+        get => _outputGroup;
+        set
+        {
+            _outputGroup = value ?? "";
+            _groupResolved = false;
+        }
+    }
 
     /// <summary>
     /// The mixer group the source plays through, or null for none (plain gain 1). Setting it also sets
@@ -90,10 +109,10 @@ public sealed class AudioSource : Component
         }
         set
         {
-            _group = value;
-            _groupResolved = true;
             Mixer = value?.Mixer;
             OutputGroup = value?.Name ?? "";
+            _group = value;
+            _groupResolved = true;
         }
     }
 
@@ -101,7 +120,7 @@ public sealed class AudioSource : Component
     public bool IsPlaying => _main is { SourcePaused: false };
 
     /// <summary>True while the source is paused with a clip still to resume.</summary>
-    public bool IsPaused => _main is { SourcePaused: true } || (_oneShots.Count > 0 && _oneShots[0].SourcePaused);
+    public bool IsPaused => _paused && (_main is not null || _oneShots.Count > 0);
 
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => _oneShots.Count;
@@ -139,12 +158,15 @@ public sealed class AudioSource : Component
         if (!CanPlay(clip, nameof(PlayOneShot)))
             return;
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        _oneShots.Add(Audio.StartVoice(this, clip, oneShot: true, scale));
+        AudioVoice voice = Audio.StartVoice(this, clip, oneShot: true, scale);
+        voice.SourcePaused = _paused; // a paused source starts it held, to sound on UnPause
+        _oneShots.Add(voice);
     }
 
-    /// <summary>Stops the main clip and every one-shot.</summary>
+    /// <summary>Stops the main clip and every one-shot, and ends a pause.</summary>
     public void Stop()
     {
+        _paused = false;
         StopMain();
         foreach (AudioVoice voice in _oneShots)
             Audio.EndVoice(voice);
@@ -203,6 +225,7 @@ public sealed class AudioSource : Component
 
     private void SetPaused(bool paused)
     {
+        _paused = paused;
         if (_main is not null)
             _main.SourcePaused = paused;
         foreach (AudioVoice voice in _oneShots)

@@ -33,6 +33,9 @@ public sealed class EngineRuntime : IDisposable
     private static readonly Action<Component> s_resume = static c => c.OnApplicationPause(false);
 
     private readonly Dictionary<FramePhase, List<OrderedSystem>> _systems = new();
+    // The phase list being run and the position in it, so a system removed mid-run skips nobody.
+    private List<OrderedSystem>? _runningSystems;
+    private int _runningSystemIndex;
     private float _fixedAccumulator;
     private Action<EngineRuntime>? _pendingSceneLoad;
     private bool _disposed;
@@ -103,12 +106,21 @@ public sealed class EngineRuntime : IDisposable
         list.Insert(index, new OrderedSystem(order, system));
     }
 
+    /// <summary>Stops running <paramref name="system"/>; safe from inside a system of the same phase.</summary>
     public void RemoveSystem(FramePhase phase, IFrameSystem system)
     {
         List<OrderedSystem> list = _systems[phase];
-        int index = list.FindIndex(entry => ReferenceEquals(entry.System, system));
-        if (index >= 0)
+        for (int index = 0; index < list.Count; index++)
+        {
+            if (!ReferenceEquals(list[index].System, system))
+                continue;
             list.RemoveAt(index);
+            // A system removed at or before the one running now shifts the rest down by one:
+            // step the loop back so the next system still runs this frame.
+            if (ReferenceEquals(list, _runningSystems) && index <= _runningSystemIndex)
+                _runningSystemIndex--;
+            return;
+        }
     }
 
     public T? GetSystem<T>() where T : class, IFrameSystem
@@ -180,17 +192,28 @@ public sealed class EngineRuntime : IDisposable
     private void RunSystems(FramePhase phase)
     {
         List<OrderedSystem> list = _systems[phase];
-        for (int i = 0; i < list.Count; i++)
+        List<OrderedSystem>? outer = _runningSystems;
+        int outerIndex = _runningSystemIndex;
+        _runningSystems = list;
+        try
         {
-            IFrameSystem system = list[i].System;
-            try
+            for (_runningSystemIndex = 0; _runningSystemIndex < list.Count; _runningSystemIndex++)
             {
-                system.Run(this);
+                IFrameSystem system = list[_runningSystemIndex].System;
+                try
+                {
+                    system.Run(this);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, system.GetType().Name);
+                }
             }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, system.GetType().Name);
-            }
+        }
+        finally
+        {
+            _runningSystems = outer;
+            _runningSystemIndex = outerIndex;
         }
     }
 

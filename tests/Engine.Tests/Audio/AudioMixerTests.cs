@@ -53,6 +53,20 @@ public sealed class AudioMixerTests : IDisposable
         Assert.Equal(Decibels.ToGain(-6f), _mixer.FindGroup("UISounds")!.EffectiveGain, 5);
     }
 
+    [Fact]
+    public void A_source_routed_to_another_group_after_it_woke_plays_through_the_new_one()
+    {
+        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        source.Mixer = _mixer;
+        source.OutputGroup = "Music";
+        Assert.Same(_mixer.FindGroup("Music"), source.OutputAudioMixerGroup);
+
+        source.OutputGroup = "UISounds";
+        Assert.Same(_mixer.FindGroup("UISounds"), source.OutputAudioMixerGroup);
+        source.Mixer = null;
+        Assert.Null(source.OutputAudioMixerGroup);
+    }
+
     [Theory]
     [InlineData(0f, -6f, -6f, 0f)] // the frame it starts: still where it was
     [InlineData(0.15f, -13f, -23f, -5f)] // half-way, linear in decibels

@@ -69,6 +69,8 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData("oneshot, step 1, oneshot, step 3", false, 0f, 1)] // each one-shot ends at its own time
     [InlineData("play, oneshot, step 2, stop", false, 0f, 0)] // Stop ends the one-shots too
     [InlineData("play, oneshot, pause, step 8, unpause, step 2", true, 0.25f, 1)] // Pause holds them too
+    [InlineData("play, pause, oneshot, step 8", false, 0f, 1)] // a one-shot started while paused waits for UnPause
+    [InlineData("play, pause, stop, oneshot, step 4", false, 0f, 0)] // Stop ends the pause
     [InlineData("pitch 2, play, step 1", true, 0.25f, 0)]
     [InlineData("pitch 2, play, step 2", false, 0f, 0)] // twice as fast, done in half the time
     [InlineData("pitch 0, play, step 40", true, 0f, 0)]

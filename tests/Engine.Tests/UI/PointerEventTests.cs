@@ -188,6 +188,28 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void AWorldColliderWhoseRendererIsOffDoesNotBlockTheUI()
+    {
+        Camera camera = _ui.Camera();
+        camera.GameObject.AddComponent<PhysicsRaycaster2D>();
+        var ghost = new GameObject("Ghost");
+        ghost.AddComponent<BoxCollider2D>().Size = new Vector2(40, 40);
+        ghost.AddComponent<SpriteRenderer>().SortingLayerName = "UI"; // would draw above the panel...
+        ghost.GetComponent<SpriteRenderer>()!.Enabled = false; // ...but draws nothing
+        ghost.AddComponent<WorldRecorder>().Heard = _ui.Heard;
+        Canvas hud = _ui.Canvas("Hud", RenderMode.ScreenSpaceCamera, camera);
+        _ui.Target("Panel", hud.Transform, new Vector2(100, 100));
+        _ui.Host.Step();
+        _ui.Move(Centre);
+        _ui.Heard.Clear();
+
+        _ui.Press(Centre);
+        _ui.Release(Centre);
+
+        Assert.Equal(new[] { "Panel:down:0", "Panel:up:0", "Panel:click:0" }, _ui.Heard);
+    }
+
+    [Fact]
     public void ASecondEventSystemWarnsAndIdles()
     {
         Canvas canvas = _ui.Canvas();

@@ -17,6 +17,7 @@ public sealed class TweenSystem : IFrameSystem, IDisposable
     private readonly EngineRuntime _runtime;
     private readonly List<TweenCore> _active = new(64);
     private readonly List<TweenCore> _pending = new(16);
+    private readonly Stack<List<TweenCore>> _snapshots = new();
     private readonly TweenPool<FloatTween> _floats = new();
     private readonly TweenPool<Vector2Tween> _vector2s = new();
     private readonly TweenPool<Vector3Tween> _vector3s = new();
@@ -153,31 +154,77 @@ public sealed class TweenSystem : IFrameSystem, IDisposable
 
     public int Play(object idOrTarget) => ForEachMatch(idOrTarget, TweenControl.Play);
 
-    /// <summary>True when a live tween has this id or target.</summary>
-    public bool IsTweening(object idOrTarget) => ForEachMatch(idOrTarget, TweenControl.None) > 0;
+    /// <summary>True when a live tween has this id or target. Asked every frame by some callers: allocates nothing.</summary>
+    public bool IsTweening(object idOrTarget)
+    {
+        ArgumentNullException.ThrowIfNull(idOrTarget);
+        return HasMatch(_active, idOrTarget) || HasMatch(_pending, idOrTarget);
+    }
 
     public void KillAll(bool complete = false)
     {
-        foreach (TweenCore tween in Snapshot())
-            Apply(tween, complete ? TweenControl.Complete : TweenControl.Kill);
+        List<TweenCore> snapshot = TakeSnapshot();
+        try
+        {
+            foreach (TweenCore tween in snapshot)
+                Apply(tween, complete ? TweenControl.Complete : TweenControl.Kill);
+        }
+        finally
+        {
+            ReturnSnapshot(snapshot);
+        }
     }
 
     private int ForEachMatch(object idOrTarget, TweenControl control)
     {
         ArgumentNullException.ThrowIfNull(idOrTarget);
         int count = 0;
-        foreach (TweenCore tween in Snapshot())
+        List<TweenCore> snapshot = TakeSnapshot();
+        try
         {
-            if (!IsTopLevel(tween) || !(Equals(tween.Id, idOrTarget) || ReferenceEquals(tween.Target, idOrTarget)))
-                continue;
-            count++;
-            Apply(tween, control);
+            foreach (TweenCore tween in snapshot)
+            {
+                if (!Matches(tween, idOrTarget))
+                    continue;
+                count++;
+                Apply(tween, control);
+            }
+        }
+        finally
+        {
+            ReturnSnapshot(snapshot);
         }
         return count;
     }
 
-    // Callbacks may make or kill tweens while a control walks the lists.
-    private TweenCore[] Snapshot() => [.. _active, .. _pending];
+    private static bool Matches(TweenCore tween, object idOrTarget) =>
+        IsTopLevel(tween) && (Equals(tween.Id, idOrTarget) || ReferenceEquals(tween.Target, idOrTarget));
+
+    private static bool HasMatch(List<TweenCore> tweens, object idOrTarget)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            if (Matches(tweens[i], idOrTarget))
+                return true;
+        }
+        return false;
+    }
+
+    // Callbacks may make or kill tweens while a control walks the lists, and may call a control
+    // themselves, so each walk takes its own copy from a small pool of reused lists.
+    private List<TweenCore> TakeSnapshot()
+    {
+        List<TweenCore> snapshot = _snapshots.Count > 0 ? _snapshots.Pop() : new List<TweenCore>();
+        snapshot.AddRange(_active);
+        snapshot.AddRange(_pending);
+        return snapshot;
+    }
+
+    private void ReturnSnapshot(List<TweenCore> snapshot)
+    {
+        snapshot.Clear();
+        _snapshots.Push(snapshot);
+    }
 
     internal static void Apply(TweenCore tween, TweenControl control)
     {

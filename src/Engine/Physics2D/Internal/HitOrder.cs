@@ -17,8 +17,9 @@ internal sealed class HitOrder : IComparer<Collider2D>
     /// The renderer whose slot in the draw order the collider's object is drawn in; a UI object's is its
     /// canvas's. The nearest renderer decides: a disabled one draws nothing, so its collider ranks as one
     /// without a renderer rather than borrowing a renderer further up. (Its object is active: the collider is.)
+    /// The UI's pointer raycast ranks world colliders by the same renderer.
     /// </summary>
-    private static Renderer? SortingRenderer(Collider2D collider) =>
+    internal static Renderer? SortingRenderer(Collider2D collider) =>
         collider.GameObject.GetComponentInParent<Renderer>() switch
         {
             null or { Enabled: false } => null,

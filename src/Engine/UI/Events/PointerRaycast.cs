@@ -59,9 +59,7 @@ internal static class PointerRaycast
     {
         Vector3 cameraPosition = camera.Transform.Position;
         Vector3 forward = camera.Transform.Forward;
-        Renderer? renderer = collider.GameObject.GetComponentInParent<Renderer>();
-        if (renderer is Canvas canvas)
-            renderer = canvas.SortingCanvas;
+        Renderer? renderer = Physics2D.Internal.HitOrder.SortingRenderer(collider);
         if (renderer is null)
         {
             return new RaycastResult(collider.GameObject, null, collider, camera, cameraRank, int.MinValue, int.MinValue,
