@@ -7,7 +7,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// Reads raylib's input once per frame into the engine's <see cref="InputState"/>: the window size,
 /// the pointer (flipped here to the engine's bottom-left origin), buttons 0-2 (left, right, middle),
-/// the wheel and every key in <see cref="RaylibKeyMap"/>. Allocates nothing.
+/// the wheel, every key in <see cref="RaylibKeyMap"/> and the characters typed since the last frame.
+/// Allocates nothing.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -30,5 +31,9 @@ public sealed class RaylibInputSource : IInputSource
 
         foreach ((Key key, KeyboardKey raylibKey) in RaylibKeyMap.Pairs)
             state.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey));
+
+        // raylib queues typed characters between frames; drain the queue so none carries over.
+        for (int codePoint = Raylib_cs.Raylib.GetCharPressed(); codePoint != 0; codePoint = Raylib_cs.Raylib.GetCharPressed())
+            state.AddCharacter(codePoint);
     }
 }

@@ -7,7 +7,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// Draws the frame's <see cref="DrawList"/> into the raylib window: per camera pass, the clear its
 /// flags ask for, then its commands in order as textured quads streamed into one vertex buffer
-/// (<see cref="GlQuadBatch"/>), one draw call per run of commands that share texture and material.
+/// (<see cref="GlQuadBatch"/>), one draw call per run of commands that share texture, material and
+/// clip rectangle (a scissor, <see cref="ScissorState"/>).
 /// World corners go through the pass's world-to-screen matrix; every point is then flipped from the
 /// engine's bottom-left origin to the window's top-left, in the same multiply. Colours are clamped
 /// here. Call <see cref="Present"/> between BeginDrawing and EndDrawing (the host does). Dispose frees
@@ -18,6 +19,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     // Made on the first frame: the backend exists before the window and its GL context do.
     private GlQuadBatch? _batch;
     private MaterialKind _currentKind;
+    private readonly ScissorState _scissor = new();
 
     public RaylibTextureCache Textures { get; } = new();
 
@@ -38,6 +40,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // Mirrored transforms turn quads around; they must still show.
         Rlgl.DisableBackfaceCulling();
         SetKind(MaterialKind.Normal);
+        _scissor.Reset();
 
         // Neighbouring commands mostly repeat texture, colour and region: convert each only when it changes.
         Texture? lastTexture = null;
@@ -51,6 +54,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             if (pass.ClearFlags == CameraClearFlags.SolidColor)
             {
                 batch.Flush();
+                // A clear obeys the scissor: open it up so the whole window clears.
+                _scissor.Reset();
                 Raylib_cs.Raylib.ClearBackground(RaylibColors.ToRaylib(pass.BackgroundColor));
             }
             Matrix4x4 worldToWindow = pass.WorldToScreen * screenToWindow;
@@ -72,6 +77,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                     batch.Flush();
                     SetKind(command.Material);
                 }
+                _scissor.Apply(command.Clip, batch);
                 if (!haveColor || command.Color != lastColor)
                 {
                     lastColor = command.Color;
@@ -89,6 +95,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         batch.Flush();
+        _scissor.Reset();
         Raylib_cs.Raylib.EndBlendMode();
         DrawnLastFrame = drawn;
     }

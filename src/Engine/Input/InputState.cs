@@ -13,12 +13,17 @@ public sealed class InputState
 {
     public const int ButtonCount = 3;
 
+    /// <summary>Characters kept per frame; more typed in one frame are dropped.</summary>
+    public const int MaxCharactersPerFrame = 64;
+
     private readonly bool[] _held = new bool[ButtonCount];
     private readonly bool[] _down = new bool[ButtonCount];
     private readonly bool[] _up = new bool[ButtonCount];
     private readonly HashSet<Key> _keysHeld = new();
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysUp = new();
+    private readonly int[] _characters = new int[MaxCharactersPerFrame];
+    private int _characterCount;
     private Vector2 _previousPointer;
     private bool _hasPrevious;
 
@@ -35,6 +40,12 @@ public sealed class InputState
     public int ScreenWidth { get; set; } = 1600;
 
     public int ScreenHeight { get; set; } = 740;
+
+    /// <summary>
+    /// Characters typed this frame, as Unicode code points in typing order (text fields read them).
+    /// Only printable characters arrive here; editing keys such as Backspace are keys.
+    /// </summary>
+    public ReadOnlySpan<int> Characters => new(_characters, 0, _characterCount);
 
     public bool GetButton(int button) => (uint)button < ButtonCount && _held[button];
 
@@ -81,6 +92,7 @@ public sealed class InputState
         _keysUp.Clear();
         WheelDelta = 0f;
         PointerDelta = Vector2.Zero;
+        _characterCount = 0;
     }
 
     public void SetPointer(Vector2 position)
@@ -116,6 +128,23 @@ public sealed class InputState
     }
 
     public void AddWheel(float notches) => WheelDelta += notches;
+
+    /// <summary>
+    /// Queues one typed character for this frame. Control characters, surrogate halves and values that
+    /// are not code points are ignored, so text fields only ever receive text; past
+    /// <see cref="MaxCharactersPerFrame"/> the rest of the frame's typing is dropped.
+    /// </summary>
+    public void AddCharacter(int codePoint)
+    {
+        if (!IsTypedCharacter(codePoint) || _characterCount == _characters.Length)
+            return;
+        _characters[_characterCount++] = codePoint;
+    }
+
+    private static bool IsTypedCharacter(int codePoint) =>
+        codePoint is >= 0x20 and <= 0x10FFFF
+        && codePoint is not (>= 0x7F and <= 0x9F)
+        && codePoint is not (>= 0xD800 and <= 0xDFFF);
 
     /// <summary>Drops every held button and key without edges (focus lost).</summary>
     public void ReleaseAll()

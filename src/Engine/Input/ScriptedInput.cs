@@ -4,7 +4,7 @@ namespace Engine.Input;
 
 /// <summary>
 /// Input for tests: each call queues a change that the next frame sees. Press, move and release
-/// at screen positions (pixels, origin bottom left), keys and the wheel. Changes queued before
+/// at screen positions (pixels, origin bottom left), keys, typed characters and the wheel. Changes queued before
 /// one frame all land in that frame, so a press and a release meant for different frames need a
 /// step in between (<c>HeadlessHost.Tap</c> does that).
 /// </summary>
@@ -23,6 +23,13 @@ public sealed class ScriptedInput : IInputSource
     public void KeyUp(Key key) => _queued.Add(s => s.SetKey(key, false));
 
     public void Scroll(float notches) => _queued.Add(s => s.AddWheel(notches));
+
+    /// <summary>Types the characters of <paramref name="text"/> (code points, surrogate pairs joined) in one frame.</summary>
+    public void Type(string text) => _queued.Add(s =>
+    {
+        foreach (System.Text.Rune rune in text.EnumerateRunes())
+            s.AddCharacter(rune.Value);
+    });
 
     public void Poll(InputState state)
     {

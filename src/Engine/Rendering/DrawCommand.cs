@@ -27,6 +27,9 @@ public struct DrawCommand
     public MaterialKind Material;
     public RenderSpace Space;
 
+    /// <summary>Screen-pixel rectangle the quad is cut to (UI rectangle masks); the default clips nothing.</summary>
+    public ClipRect Clip;
+
     /// <summary>Index of the camera pass in <see cref="DrawList"/> (set when added).</summary>
     public int CameraIndex;
 

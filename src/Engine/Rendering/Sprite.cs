@@ -16,7 +16,8 @@ public sealed class Sprite
     /// <summary>Suffix of the optional settings file beside an image: "door.png" → "door.png.sprite.json".</summary>
     public const string SidecarSuffix = ".sprite.json";
 
-    public Sprite(Texture texture, PixelRect? rect = null, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null)
+    public Sprite(Texture texture, PixelRect? rect = null, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit, string? name = null,
+        SpriteBorder border = default)
     {
         PixelRect region = rect ?? new PixelRect(0, 0, texture.Width, texture.Height);
         if (!region.FitsInside(texture.Width, texture.Height))
@@ -26,8 +27,11 @@ public sealed class Sprite
         Vector2 origin = pivot ?? new Vector2(0.5f, 0.5f);
         if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y))
             throw new ArgumentOutOfRangeException(nameof(pivot), origin, "Pivot must be finite");
+        if (border.ProblemFor(region.Width, region.Height) is { } problem)
+            throw new ArgumentOutOfRangeException(nameof(border), border, problem);
         Texture = texture;
         Rect = region;
+        Border = border;
         Pivot = origin;
         PixelsPerUnit = pixelsPerUnit;
         Name = name ?? System.IO.Path.GetFileNameWithoutExtension(texture.Path);
@@ -40,6 +44,9 @@ public sealed class Sprite
     public PixelRect Rect { get; }
 
     public Vector2 Pivot { get; }
+
+    /// <summary>Slicing borders for sliced UI images, in pixels inside <see cref="Rect"/>.</summary>
+    public SpriteBorder Border { get; }
 
     public float PixelsPerUnit { get; }
 
@@ -56,8 +63,9 @@ public sealed class Sprite
 
     /// <summary>
     /// Loads an image as one sprite. When "<c>image</c>.sprite.json" exists beside it, its optional fields
-    /// set the region, pivot and scale:
-    /// <code>{ "rect": { "x": 0, "y": 0, "width": 64, "height": 32 }, "pivot": { "x": 0.5, "y": 0 }, "pixelsPerUnit": 100 }</code>
+    /// set the region, pivot, scale and slicing borders:
+    /// <code>{ "rect": { "x": 0, "y": 0, "width": 64, "height": 32 }, "pivot": { "x": 0.5, "y": 0 }, "pixelsPerUnit": 100,
+    ///   "border": { "left": 8, "bottom": 8, "right": 8, "top": 8 } }</code>
     /// Without it the sprite covers the whole image, pivot centre, 100 pixels per unit.
     /// </summary>
     /// <exception cref="FileNotFoundException">The image does not exist.</exception>
@@ -71,7 +79,7 @@ public sealed class Sprite
         if (!File.Exists(sidecar))
             return new Sprite(texture);
         SpriteSidecar settings = SpriteSidecar.Read(sidecar, texture);
-        return new Sprite(texture, settings.Rect, settings.Pivot, settings.PixelsPerUnit);
+        return new Sprite(texture, settings.Rect, settings.Pivot, settings.PixelsPerUnit, border: settings.Border);
     }
 
     public override string ToString() => $"Sprite({Name}, {Rect.Width}x{Rect.Height} px)";

@@ -7,12 +7,14 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Reads and checks a sprite settings file ("name.png.sprite.json"): <c>rect</c> (x, y, width,
-/// height in pixels), <c>pivot</c> (x, y) and <c>pixelsPerUnit</c>, every one optional. Any problem,
-/// an unknown key included, raises <see cref="ContentLoadException"/> naming the file and field.
+/// height in pixels), <c>pivot</c> (x, y), <c>pixelsPerUnit</c> and <c>border</c> (left, bottom,
+/// right, top slicing borders in pixels), every one optional. Any problem, an unknown key or borders
+/// wider than the sprite included, raises <see cref="ContentLoadException"/> naming the file and field.
 /// </summary>
-internal readonly record struct SpriteSidecar(PixelRect Rect, Vector2 Pivot, float PixelsPerUnit)
+internal readonly record struct SpriteSidecar(PixelRect Rect, Vector2 Pivot, float PixelsPerUnit, SpriteBorder Border)
 {
-    private static readonly string[] s_rootKeys = ["rect", "pivot", "pixelsPerUnit"];
+    private static readonly string[] s_rootKeys = ["rect", "pivot", "pixelsPerUnit", "border"];
+    private static readonly string[] s_borderKeys = ["left", "bottom", "right", "top"];
     private static readonly string[] s_rectKeys = ["x", "y", "width", "height"];
     private static readonly string[] s_pivotKeys = ["x", "y"];
 
@@ -55,8 +57,20 @@ internal readonly record struct SpriteSidecar(PixelRect Rect, Vector2 Pivot, flo
         if (keys.ContainsKey("pixelsPerUnit") && !(pixelsPerUnit > 0f))
             diagnostics.Add("", "pixelsPerUnit", $"must be positive, found {pixelsPerUnit}");
 
+        SpriteBorder border = default;
+        if (keys.TryGetValue("border", out JsonElement borderJson) && Section(borderJson, "border", s_borderKeys, diagnostics) is { } borderKeys)
+        {
+            border = new SpriteBorder(
+                ReadInt(borderKeys, "border", "left", 0, diagnostics),
+                ReadInt(borderKeys, "border", "bottom", 0, diagnostics),
+                ReadInt(borderKeys, "border", "right", 0, diagnostics),
+                ReadInt(borderKeys, "border", "top", 0, diagnostics));
+            if (!diagnostics.HasErrors && border.ProblemFor(rect.Width, rect.Height) is { } problem)
+                diagnostics.Add("", "border", problem);
+        }
+
         diagnostics.ThrowIfAny();
-        return new SpriteSidecar(rect, pivot, pixelsPerUnit);
+        return new SpriteSidecar(rect, pivot, pixelsPerUnit, border);
     }
 
     private static Dictionary<string, JsonElement>? Section(JsonElement json, string field, string[] allowed, ContentDiagnostics diagnostics)

@@ -1,9 +1,10 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Clips its subtree to its own rectangle: the pointer hits nothing under it outside the rectangle
-/// (rotation and scale included). This type only limits hit testing; clipping what is drawn
-/// belongs to the draw step of the graphics under it. A disabled mask clips nothing.
+/// Clips its subtree to its own rectangle: graphics under it draw only inside it (a clip rectangle on
+/// their draw commands, the scissor in the window) and the pointer hits nothing under it outside it.
+/// A rotated mask draws clipped to its screen bounding box and hit-tests exactly. A disabled mask
+/// clips nothing.
 /// </summary>
 public sealed class RectMask : Component
 {
