@@ -1,12 +1,34 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Tests.Animation;
 
 /// <summary>The shortcuts and what happens when their target is destroyed.</summary>
 public sealed class TweenTargetTests : TweenTestHost
 {
+    [Fact]
+    public void The_ui_shortcuts_fade_images_and_canvas_groups()
+    {
+        var panel = new GameObject("Panel");
+        panel.AddComponent<RectTransform>();
+        CanvasGroup group = panel.AddComponent<CanvasGroup>();
+        Image image = panel.AddComponent<Image>();
+        image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+
+        group.FadeTo(0.25f, 1f);
+        image.FadeTo(0.5f, 1f);
+        Host.StepSeconds(1f);
+        Assert.Equal(0.25f, group.Alpha);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), image.Color);
+
+        image.ColorTo(Color.Red, 0.5f);
+        Host.StepSeconds(0.5f);
+        Assert.Equal(Color.Red, image.Color);
+        Assert.True(Tweens.IsTweening(group) is false && Tweens.IsTweening(image) is false);
+    }
+
     [Fact]
     public void The_shortcuts_reach_their_ends_and_leave_the_rest_alone()
     {
