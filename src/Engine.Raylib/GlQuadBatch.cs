@@ -7,11 +7,13 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Streams textured quads into one vertex buffer of our own and draws each run of quads that share a
-/// texture with a single indexed draw through raylib's default shader. Quads are written straight
+/// texture and program with a single indexed draw (raylib's default shader unless
+/// <see cref="SetProgram"/> picks a material's). Quads are written straight
 /// into native memory, so a quad costs a few stores instead of a dozen calls into raylib.
 /// <para>Use inside BeginDrawing/EndDrawing: <see cref="Begin"/> once a frame, then
-/// <see cref="SetTexture"/> and <see cref="AddQuad"/>; call <see cref="Flush"/> before anything that
-/// changes GL state (blend mode, clear, raylib's own drawing) and at the end of the frame. Runs of
+/// <see cref="SetTexture"/>, <see cref="SetProgram"/> and <see cref="AddQuad"/>; call <see cref="Flush"/>
+/// before anything that changes GL state (blend mode, clear, stencil, scissor, raylib's own drawing) and
+/// at the end of the frame, and <see cref="RefreshMatrices"/> after switching the render target. Runs of
 /// one frame go to rising offsets of the buffer, so a draw still queued is never overwritten until
 /// the buffer is full. Needs the window's GL context for its whole life; Dispose frees the buffers.</para>
 /// </summary>
@@ -29,9 +31,8 @@ internal sealed unsafe class GlQuadBatch : IDisposable
     private readonly uint _vertexArray;
     private readonly uint _vertexBuffer;
     private readonly uint _indexBuffer;
-    private readonly uint _shader;
-    private readonly int _mvpLocation;
-    private readonly int _diffuseLocation;
+    private QuadProgram _program;
+    private Vector4 _params;
     private Matrix4x4 _windowToClip;
     private uint _texture;
     private int _runStart;
@@ -70,9 +71,8 @@ internal sealed unsafe class GlQuadBatch : IDisposable
             _indexBuffer = Rlgl.LoadVertexBufferElement(indices, MaxQuads * IndicesPerQuad * sizeof(ushort), false);
             Rlgl.DisableVertexArray();
 
-            _shader = Rlgl.GetShaderIdDefault();
-            _mvpLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
-            _diffuseLocation = locations[(int)ShaderLocationIndex.ColorDiffuse];
+            DefaultProgram = QuadProgram.Default();
+            _program = DefaultProgram;
         }
         catch
         {
@@ -85,6 +85,9 @@ internal sealed unsafe class GlQuadBatch : IDisposable
         }
     }
 
+    /// <summary>raylib's default shader: texture times vertex colour.</summary>
+    public QuadProgram DefaultProgram { get; }
+
     /// <summary>Quads drawn since <see cref="Begin"/>.</summary>
     public int QuadsThisFrame { get; private set; }
 
@@ -92,13 +95,31 @@ internal sealed unsafe class GlQuadBatch : IDisposable
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        // raylib's matrices are column-vector ones; ours multiply row vectors, hence the transposes.
-        Matrix4x4 rowVector = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
-        _windowToClip = Matrix4x4.Transpose(rowVector);
+        RefreshMatrices();
+        _program = DefaultProgram;
+        _params = default;
         _texture = 0;
         _runStart = 0;
         _count = 0;
         QuadsThisFrame = 0;
+    }
+
+    /// <summary>Reads raylib's current window-to-clip matrix (it changes with the render target); flush first.</summary>
+    public void RefreshMatrices()
+    {
+        // raylib's matrices are column-vector ones; ours multiply row vectors, hence the transposes.
+        Matrix4x4 rowVector = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
+        _windowToClip = Matrix4x4.Transpose(rowVector);
+    }
+
+    /// <summary>Program and its <c>params</c> for the quads that follow; a change ends the open run.</summary>
+    public void SetProgram(QuadProgram program, Vector4 parameters)
+    {
+        if (ReferenceEquals(program, _program) && parameters == _params)
+            return;
+        Flush();
+        _program = program;
+        _params = parameters;
     }
 
     /// <summary>Texture of the quads that follow; a different one ends the open run.</summary>
@@ -143,10 +164,19 @@ internal sealed unsafe class GlQuadBatch : IDisposable
         if (quads == 0)
             return;
         int vertexBytes = sizeof(QuadVertex) * VerticesPerQuad;
-        Rlgl.EnableShader(_shader);
-        Rlgl.SetUniformMatrix(_mvpLocation, _windowToClip);
-        Vector4 white = s_white;
-        Rlgl.SetUniform(_diffuseLocation, &white, (int)ShaderUniformDataType.Vec4, 1);
+        QuadProgram program = _program;
+        Rlgl.EnableShader(program.Id);
+        Rlgl.SetUniformMatrix(program.MvpLocation, _windowToClip);
+        if (program.DiffuseLocation >= 0)
+        {
+            Vector4 white = s_white;
+            Rlgl.SetUniform(program.DiffuseLocation, &white, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        if (program.ParamsLocation >= 0)
+        {
+            Vector4 parameters = _params;
+            Rlgl.SetUniform(program.ParamsLocation, &parameters, (int)ShaderUniformDataType.Vec4, 1);
+        }
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_texture);
         Rlgl.EnableVertexArray(_vertexArray);

@@ -88,6 +88,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(Settings.TargetFps);
         Runtime.Input.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Runtime.Input.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        Runtime.Rendering.MaxTextureSize = Backend.QueryMaxTextureSize();
         ReportRenderer();
         if (Settings.Audio)
             OpenAudio();

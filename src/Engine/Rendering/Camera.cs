@@ -10,8 +10,9 @@ namespace Engine.Rendering;
 /// <see cref="CullingMask"/>. Scale on the camera's transform is ignored.
 /// <para>Screen coordinates are pixels with the origin at the bottom left and y up, for the current
 /// screen size <see cref="Input.InputState.ScreenWidth"/> × <see cref="Input.InputState.ScreenHeight"/>
-/// of the camera's runtime (the window backend updates it each frame). Screen z is the distance
-/// from the camera along its forward axis.</para>
+/// of the camera's runtime (the window backend updates it each frame), or the size of
+/// <see cref="TargetTexture"/> when the camera draws into one. Screen z is the distance from the camera
+/// along its forward axis.</para>
 /// </summary>
 public sealed class Camera : Component
 {
@@ -41,9 +42,13 @@ public sealed class Camera : Component
     /// <summary>Every enabled camera of the current runtime in draw order. Live view: do not keep it across frames.</summary>
     public static IReadOnlyList<Camera> AllCameras => EngineRuntime.RequireCurrent().Rendering.Cameras;
 
-    public int PixelWidth => Screen.ScreenWidth;
+    /// <summary>The render texture this camera draws into instead of the window; null for the window.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
-    public int PixelHeight => Screen.ScreenHeight;
+    /// <summary>Width of what the camera draws into: its target texture, else the screen.</summary>
+    public int PixelWidth => TargetTexture?.Width ?? Screen.ScreenWidth;
+
+    public int PixelHeight => TargetTexture?.Height ?? Screen.ScreenHeight;
 
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f;

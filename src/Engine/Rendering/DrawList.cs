@@ -1,10 +1,11 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// The frame's draw commands, grouped into camera passes in camera depth order, each pass in draw
-/// order. Rebuilt by <see cref="RenderWorld"/> every frame into the same buffers (no allocation once
+/// order, and the <see cref="BlurPasses"/> that blur commands need. Rebuilt by <see cref="RenderWorld"/> every frame into the same buffers (no allocation once
 /// they have grown), and kept after the frame so tests and the headless host can read what was drawn.
 /// Spans returned here are valid until the next frame.
 /// </summary>
@@ -16,14 +17,21 @@ public sealed class DrawList
     private int _count;
     private int _previousCount;
     private readonly List<CameraPass> _passes = new(4);
+    private readonly List<BlurPass> _blurPasses = new(2);
     private int _passStart = -1;
     private int _passIndex;
+    // Mask state of the renderer being drawn; Append stamps it on every command.
+    private SpriteMask? _mask;
+    private MaskInteraction _maskInteraction;
 
     public int Count => _count;
 
     public ReadOnlySpan<DrawCommand> Commands => new(_commands, 0, _count);
 
     public ReadOnlySpan<CameraPass> Passes => CollectionsMarshal.AsSpan(_passes);
+
+    /// <summary>Blur steps of the frame, in command order, one per drawn <see cref="MaterialKind.Blur"/> command.</summary>
+    public ReadOnlySpan<BlurPass> BlurPasses => CollectionsMarshal.AsSpan(_blurPasses);
 
     public ref readonly DrawCommand this[int index] => ref Commands[index];
 
@@ -34,13 +42,17 @@ public sealed class DrawList
     public void Add(in DrawCommand command)
     {
         ref DrawCommand slot = ref Append(command.Renderer);
+        SpriteMask? mask = slot.Mask;
+        MaskInteraction interaction = slot.MaskInteraction;
         slot = command;
         slot.CameraIndex = _passIndex;
+        slot.Mask = mask;
+        slot.MaskInteraction = interaction;
     }
 
     /// <summary>
-    /// Appends a command with every field at its default but <see cref="DrawCommand.Renderer"/> and
-    /// the camera index, for the renderer to fill in place (no copy of the large struct). The reference
+    /// Appends a command with every field at its default but <see cref="DrawCommand.Renderer"/>, the
+    /// camera index and the renderer's mask state, for the renderer to fill in place (no copy of the large struct). The reference
     /// is valid until the next Append or Add.
     /// </summary>
     public ref DrawCommand Append(Renderer renderer)
@@ -53,7 +65,43 @@ public sealed class DrawList
         slot = default;
         slot.Renderer = renderer;
         slot.CameraIndex = _passIndex;
+        slot.Mask = _mask;
+        slot.MaskInteraction = _maskInteraction;
         return ref slot;
+    }
+
+    /// <summary>
+    /// Appends a full quad of the material's "_RenTex" at the given corners, coloured by
+    /// <paramref name="color"/> times the tint. With a <see cref="MaterialKind.Blur"/> material it also
+    /// records the <see cref="BlurPass"/> that blurs the texture for it. False, adding nothing, when the
+    /// material has no render texture.
+    /// </summary>
+    public bool AppendRenderTextureQuad(Renderer renderer, Material material, Color color, RenderSpace space,
+        Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft)
+    {
+        RenderTexture? source = material.RenderTexture;
+        if (source is null)
+            return false;
+        int index = _count;
+        ref DrawCommand command = ref Append(renderer);
+        command.ApplyMaterial(material, color);
+        command.RenderTexture = source;
+        command.Source = new PixelRect(0, 0, source.Width, source.Height);
+        command.BottomLeft = bottomLeft;
+        command.BottomRight = bottomRight;
+        command.TopRight = topRight;
+        command.TopLeft = topLeft;
+        command.Space = space;
+        if (material.Kind == MaterialKind.Blur)
+            _blurPasses.Add(new BlurPass(index, source, material.BlurIntermediateFor(source), material.BlurX, material.BlurY));
+        return true;
+    }
+
+    /// <summary>Mask state stamped on the commands that follow (the render world sets it per renderer).</summary>
+    internal void SetMaskState(SpriteMask? mask, MaskInteraction interaction)
+    {
+        _mask = mask;
+        _maskInteraction = mask is null ? MaskInteraction.None : interaction;
     }
 
     /// <summary>Starts a rebuild; the old commands are overwritten, and <see cref="EndBuild"/> drops what is left.</summary>
@@ -62,6 +110,7 @@ public sealed class DrawList
         _previousCount = Math.Max(_previousCount, _count);
         _count = 0;
         _passes.Clear();
+        _blurPasses.Clear();
         _passStart = -1;
     }
 
@@ -82,7 +131,8 @@ public sealed class DrawList
     internal void EndPass(Camera camera)
     {
         _passes.Add(new CameraPass(camera, _passStart, _count - _passStart, camera.WorldToScreenMatrix,
-            camera.ClearFlags, camera.BackgroundColor));
+            camera.ClearFlags, camera.BackgroundColor, camera.TargetTexture));
         _passStart = -1;
+        SetMaskState(null, MaskInteraction.None);
     }
 }

@@ -14,6 +14,9 @@ namespace Engine.Rendering;
 /// share that one order, so a canvas on a layer between two sprite layers draws between them; a
 /// screen-space renderer appears in exactly one pass (its target camera, else the last camera that
 /// sees its layer).</para>
+/// <para>A camera with a <see cref="Camera.TargetTexture"/> draws into that texture; its pass records
+/// the target. Each renderer covered by a <see cref="SpriteMask"/> gets the mask and its interaction
+/// stamped on its commands (the rule is on <see cref="SpriteMask"/>).</para>
 /// <para>The screen size is the runtime's <see cref="Input.InputState.ScreenWidth"/> and
 /// <see cref="Input.InputState.ScreenHeight"/>. Building allocates nothing once the buffers have grown.</para>
 /// </summary>
@@ -28,6 +31,10 @@ public sealed class RenderWorld
     private readonly List<Renderer> _visible = new(256);
     private readonly List<DrawOrderKey> _sortKeys = new(256);
     private readonly List<int> _slots = new(256);
+    private readonly List<SpriteMask> _masks = new(4);
+
+    /// <summary>Largest texture side assumed until a backend says what its GPU takes.</summary>
+    public const int DefaultMaxTextureSize = 8192;
 
     internal RenderWorld(EngineRuntime runtime) => Runtime = runtime;
 
@@ -37,6 +44,12 @@ public sealed class RenderWorld
     public IRenderBackend? Backend { get; set; }
 
     public SortingLayers SortingLayers { get; } = new();
+
+    /// <summary>Largest render texture side the backend draws; larger ones are refused when made.</summary>
+    public int MaxTextureSize { get; set; } = DefaultMaxTextureSize;
+
+    /// <summary>Enabled sprite masks, oldest first.</summary>
+    public IReadOnlyList<SpriteMask> Masks => _masks;
 
     /// <summary>The last built frame (kept until the next render phase).</summary>
     public DrawList DrawList { get; } = new();
@@ -120,6 +133,8 @@ public sealed class RenderWorld
             for (int i = 0; i < keys.Length; i++)
             {
                 Renderer renderer = _visible[keys[i].Index];
+                if (_masks.Count > 0)
+                    StampMask(renderer);
                 try
                 {
                     renderer.AddDrawCommands(DrawList, camera);
@@ -134,6 +149,24 @@ public sealed class RenderWorld
         DrawList.EndBuild();
         _visible.Clear();
         _sortKeys.Clear();
+    }
+
+    /// <summary>Finds the mask covering the renderer (nearest parent first, then the newest mask) and hands it to the list.</summary>
+    private void StampMask(Renderer renderer)
+    {
+        for (Transform? node = renderer.Transform; node is not null; node = node.Parent)
+        {
+            for (int m = _masks.Count - 1; m >= 0; m--)
+            {
+                SpriteMask mask = _masks[m];
+                if (mask.MaskRoot != node)
+                    continue;
+                MaskInteraction interaction = mask.overrideQuarl ? MaskInteraction.VisibleInsideMask : renderer.MaskInteraction;
+                DrawList.SetMaskState(interaction == MaskInteraction.None ? null : mask, interaction);
+                return;
+            }
+        }
+        DrawList.SetMaskState(null, MaskInteraction.None);
     }
 
     private void CollectVisible(Camera camera)
@@ -232,6 +265,14 @@ public sealed class RenderWorld
     }
 
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
+
+    internal void Register(SpriteMask mask)
+    {
+        if (!_masks.Contains(mask))
+            _masks.Add(mask);
+    }
+
+    internal void Unregister(SpriteMask mask) => _masks.Remove(mask);
 
     private void SortCameras()
     {

@@ -27,6 +27,9 @@ public abstract class Renderer : Component
     /// <summary>Shared drawing settings; null draws as <see cref="MaterialKind.Normal"/> with a white tint.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>How a <see cref="SpriteMask"/> covering this renderer shapes it; none by default.</summary>
+    public MaskInteraction MaskInteraction { get; set; }
+
     /// <summary>World renderers are placed by the camera; screen renderers draw in screen pixels.</summary>
     public virtual RenderSpace Space => RenderSpace.World;
 

@@ -47,7 +47,6 @@ public sealed class SpriteRenderer : Renderer
         if (!RefreshCorners())
             return;
         Sprite sprite = _cornersSprite!;
-        Material? material = Material;
         ref DrawCommand command = ref drawList.Append(this);
         command.Texture = sprite.Texture;
         command.Source = sprite.Rect;
@@ -55,10 +54,9 @@ public sealed class SpriteRenderer : Renderer
         command.BottomRight = _bottomRight;
         command.TopRight = _topRight;
         command.TopLeft = _topLeft;
-        command.Color = material is null ? Color : Color * material.Tint;
+        command.ApplyMaterial(Material, Color);
         command.FlipX = FlipX;
         command.FlipY = FlipY;
-        command.Material = material?.Kind ?? MaterialKind.Normal;
         command.Space = RenderSpace.World;
     }
 

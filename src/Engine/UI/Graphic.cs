@@ -72,8 +72,10 @@ public abstract class Graphic : Component
         command.BottomRight = Vector3.Transform(new Vector3(max.X, min.Y, 0f), toWorld);
         command.TopRight = Vector3.Transform(new Vector3(max.X, max.Y, 0f), toWorld);
         command.TopLeft = Vector3.Transform(new Vector3(min.X, max.Y, 0f), toWorld);
-        command.Color = color;
-        command.Material = Material?.Kind ?? MaterialKind.Normal;
+        command.Color = color; // already carries the material's tint (DrawColor)
+        Material? material = Material;
+        command.Material = material?.Kind ?? MaterialKind.Normal;
+        command.EffectAmount = material is { Kind: MaterialKind.Greyscale } ? material.EffectAmount : 0f;
         command.Space = canvas.Space;
         command.Clip = _drawClip;
     }

@@ -32,4 +32,39 @@ public class DrawListAllocationTests
         Assert.Equal(before, fixture.DrawList.Commands.ToArray());
         Assert.Equal(200 + 1 + 20, fixture.DrawList.Count); // room: all sprites and the canvas; overlay: the layer-5 ones again
     }
+
+    [Fact]
+    public void Lines_particles_masks_and_blur_rebuild_without_allocating()
+    {
+        using var fixture = new RenderFixture();
+        Camera blurCamera = fixture.AddCamera("blur", depth: -1f);
+        fixture.AddCamera("room");
+        blurCamera.TargetTexture = new RenderTexture(256, 118);
+        var blur = new Material("blur", MaterialKind.Blur) { RenderTexture = blurCamera.TargetTexture, BlurX = 2f, BlurY = 2f };
+        FullScreenQuad backdrop = new GameObject("backdrop").AddComponent<FullScreenQuad>();
+        backdrop.Material = blur;
+        SpriteRenderer window = fixture.AddSprite("window");
+        window.GameObject.AddComponent<SpriteMask>().Sprite = window.Sprite;
+        SpriteRenderer cloud = fixture.AddSprite("cloud");
+        cloud.Transform.Parent = window.Transform;
+        cloud.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        var points = new Vector3[101];
+        for (int i = 0; i < points.Length; i++)
+            points[i] = new Vector3(i * 0.01f, MathF.Sin(i * 0.1f), 0f);
+        new GameObject("cord").AddComponent<LineRenderer>().Positions = points;
+        ParticleSystem sparks = new GameObject("sparks").AddComponent<ParticleSystem>();
+        fixture.Host.Step(30);
+        fixture.Build();
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        sparks.Simulate(1f / 60f);
+        fixture.Build();
+        sparks.Simulate(1f / 60f);
+        fixture.Build();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, allocated);
+        Assert.Single(fixture.DrawList.BlurPasses.ToArray());
+        Assert.True(sparks.ParticleCount > 0);
+    }
 }

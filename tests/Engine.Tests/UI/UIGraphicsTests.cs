@@ -120,6 +120,22 @@ public sealed class UIGraphicsTests : IDisposable
     }
 
     [Fact]
+    public void A_greyed_image_carries_its_material_kind_effect_and_tint_once()
+    {
+        Image button = ImageAt("Greyed", _canvas.Transform, new Vector2(100, 40));
+        var grey = new Material("Grey", MaterialKind.Greyscale) { Tint = new Color(1f, 1f, 1f, 0.5f) };
+        grey.SetFloat(Material.EffectAmountProperty, 0.75f);
+        button.Material = grey;
+
+        _ui.Host.Step();
+
+        DrawCommand command = Assert.Single(Drawn.Commands.ToArray());
+        Assert.Equal(MaterialKind.Greyscale, command.Material);
+        Assert.Equal(0.75f, command.EffectAmount);
+        Assert.Equal(0.5f, command.Color.A, 5);
+    }
+
+    [Fact]
     public void Each_command_carries_the_clip_of_the_masks_and_the_alpha_of_the_groups_above_it()
     {
         // A 200 x 100 list window in the middle of a 1600 x 740 screen, a row half out of it, a row outside the mask.
