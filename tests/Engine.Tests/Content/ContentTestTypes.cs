@@ -92,13 +92,14 @@ public sealed class CxAwakeProbe : Component
 
 public sealed class CxLevel : DataAsset
 {
-    public static int enabledCount;
+    // Per thread: test classes run in parallel and several of them load levels of this type.
+    [ThreadStatic] public static int enabledCount;
     public string title = "";
     public CxLevel? next;
     public Template? room;
     public List<CxRecord> records = new();
 
-    protected internal override void OnEnable() => Interlocked.Increment(ref enabledCount);
+    protected internal override void OnEnable() => enabledCount++;
 }
 
 public sealed class CxItems : DataAsset
