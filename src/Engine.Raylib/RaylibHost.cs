@@ -1,6 +1,8 @@
 using Engine.Audio;
+using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Raylib.Audio;
+using Engine.Text;
 using Engine.Timing;
 using Raylib_cs;
 
@@ -89,6 +91,8 @@ public sealed class RaylibHost : IDisposable
         Runtime.Input.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         Runtime.Input.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
         ReportRenderer();
+        if ((Runtime.Services.Get<AssetDatabase>()?.Root ?? AssetPaths.FindAssetsRoot()) is { } assetsRoot)
+            TextServices.For(Runtime).UseRasterizer(new RaylibGlyphRasterizer(assetsRoot));
         if (Settings.Audio)
             OpenAudio();
         if (AudioAvailable)
