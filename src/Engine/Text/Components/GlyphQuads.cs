@@ -10,7 +10,7 @@ namespace Engine.Text.Components;
 /// Turns a layout into quads: one per visible glyph, cut from its atlas page at the size it is drawn
 /// in pixels, in layout order. Italic shears the quad by the font's slant about the baseline; synthetic
 /// bold draws the glyph a second time, shifted right by the font's bold strength; underlines are solid
-/// quads under their run. Glyphs with no ink (spaces) take no quad. Allocates nothing once the atlas
+/// quads under their run. Blanks and glyphs with no ink take no quad. Allocates nothing once the atlas
 /// holds the glyphs.
 /// </summary>
 internal static class GlyphQuads
@@ -31,6 +31,8 @@ internal static class GlyphQuads
         for (int i = 0; i < glyphs.Length; i++)
         {
             ref readonly LaidOutGlyph glyph = ref glyphs[i];
+            if (IsBlank(glyph.Codepoint))
+                continue;
             int pixelSize = Math.Min(LargestRasterSize, (int)MathF.Round(glyph.Size * place.PixelsPerUnit));
             if (pixelSize < 1 || !atlas.TryGet(new GlyphKey(glyph.Face, glyph.GlyphId, pixelSize, false), out AtlasGlyph cut))
                 continue;
@@ -49,6 +51,8 @@ internal static class GlyphQuads
         }
         AddUnderlines(drawList, owner, layout, services.White, place, alpha, material, space);
     }
+
+    private static bool IsBlank(int codepoint) => codepoint <= char.MaxValue && char.IsWhiteSpace((char)codepoint);
 
     private static void AddUnderlines(DrawList drawList, Renderer owner, TextLayout layout, Texture white,
         in TextPlacement place, float alpha, MaterialKind material, RenderSpace space)
