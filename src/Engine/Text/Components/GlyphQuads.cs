@@ -10,7 +10,7 @@ namespace Engine.Text.Components;
 /// Turns a layout into quads: one per visible glyph, cut from its atlas page at the size it is drawn
 /// in pixels, in layout order. Italic shears the quad by the font's slant about the baseline; synthetic
 /// bold draws the glyph a second time, shifted right by the font's bold strength; underlines are solid
-/// quads under their run. Blanks and glyphs with no ink take no quad. Allocates nothing once the atlas
+/// quads under their run; a <see cref="TextOutline"/> adds four shifted copies of every glyph first. Blanks and glyphs with no ink take no quad. Allocates nothing once the atlas
 /// holds the glyphs.
 /// </summary>
 internal static class GlyphQuads
@@ -22,11 +22,28 @@ internal static class GlyphQuads
     private const float UnderlineThickness = 0.06f;
 
     public static void Add(DrawList drawList, Renderer owner, TextLayout layout, Font font, TextServices services,
-        in TextPlacement place, float alpha, MaterialKind material, RenderSpace space)
+        in TextPlacement place, float alpha, MaterialKind material, RenderSpace space, TextOutline? outline = null)
     {
         if (!(place.PixelsPerUnit > 0f) || !float.IsFinite(place.PixelsPerUnit))
             return;
-        GlyphAtlas atlas = services.Atlas;
+        if (outline is not null)
+        {
+            Vector2 d = outline.EffectDistance;
+            for (int corner = 0; corner < 4; corner++)
+            {
+                // The box's y runs down, the outline's distance up.
+                var shift = new Vector2(corner % 2 == 0 ? d.X : -d.X, corner < 2 ? -d.Y : d.Y);
+                AddGlyphs(drawList, owner, layout, font, services.Atlas, place, alpha, material, space, shift, outline.EffectColor);
+            }
+        }
+        AddGlyphs(drawList, owner, layout, font, services.Atlas, place, alpha, material, space, Vector2.Zero, null);
+        AddUnderlines(drawList, owner, layout, services.White, place, alpha, material, space);
+    }
+
+    /// <summary>Every glyph's quad, shifted by <paramref name="shift"/> box units, in its own colour or <paramref name="color"/>.</summary>
+    private static void AddGlyphs(DrawList drawList, Renderer owner, TextLayout layout, Font font, GlyphAtlas atlas,
+        in TextPlacement place, float alpha, MaterialKind material, RenderSpace space, Vector2 shift, Color? color)
+    {
         ReadOnlySpan<LaidOutGlyph> glyphs = layout.Glyphs;
         for (int i = 0; i < glyphs.Length; i++)
         {
@@ -38,18 +55,19 @@ internal static class GlyphQuads
                 continue;
             Texture page = atlas.Pages[cut.Page].Texture;
             float unitsPerPixel = glyph.Size / pixelSize;
-            float left = glyph.X + cut.OffsetX * unitsPerPixel;
-            float top = glyph.Baseline + cut.OffsetY * unitsPerPixel;
+            float left = glyph.X + shift.X + cut.OffsetX * unitsPerPixel;
+            float top = glyph.Baseline + shift.Y + cut.OffsetY * unitsPerPixel;
             float width = cut.Width * unitsPerPixel;
             float height = cut.Height * unitsPerPixel;
             float slant = (glyph.Flags & GlyphFlags.Italic) != 0 ? font.ItalicSlant : 0f;
-            Color color = glyph.Color with { A = glyph.Color.A * alpha };
+            Color tint = color ?? glyph.Color;
+            tint.A *= alpha;
+            float baseline = glyph.Baseline + shift.Y;
             var source = new PixelRect(cut.X, cut.Y, cut.Width, cut.Height);
-            AddQuad(drawList, owner, page, source, place, left, top, width, height, glyph.Baseline, slant, color, material, space);
+            AddQuad(drawList, owner, page, source, place, left, top, width, height, baseline, slant, tint, material, space);
             if ((glyph.Flags & GlyphFlags.SyntheticBold) != 0)
-                AddQuad(drawList, owner, page, source, place, left + font.SyntheticBoldStrength * glyph.Size, top, width, height, glyph.Baseline, slant, color, material, space);
+                AddQuad(drawList, owner, page, source, place, left + font.SyntheticBoldStrength * glyph.Size, top, width, height, baseline, slant, tint, material, space);
         }
-        AddUnderlines(drawList, owner, layout, services.White, place, alpha, material, space);
     }
 
     private static bool IsBlank(int codepoint) => codepoint <= char.MaxValue && char.IsWhiteSpace((char)codepoint);

@@ -66,7 +66,8 @@ public abstract class TextGraphic : Graphic, ITextComponent, ILayoutElement
         float pixelsPerUnit = right.Length() * (space == RenderSpace.Screen ? 1f : camera.PixelsPerWorldUnit);
         var place = new TextPlacement(topLeft, right, down, pixelsPerUnit);
         TextServices services = TextServices.For(GameObject.Scene.Runtime);
-        GlyphQuads.Add(drawList, canvas, Layout, font, services, place, Color.A * InheritedAlpha, MaterialKind.Normal, space);
+        TextOutline? outline = GameObject.GetComponent<TextOutline>() is { IsActiveAndEnabled: true } found ? found : null;
+        GlyphQuads.Add(drawList, canvas, Layout, font, services, place, Color.A * InheritedAlpha, MaterialKind.Normal, space, outline);
     }
 
     void ILayoutElement.CalculateLayoutInput(int axis)

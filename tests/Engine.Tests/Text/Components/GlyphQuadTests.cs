@@ -155,4 +155,32 @@ public sealed class GlyphQuadTests : IDisposable
         DrawCommand c = _scene.Commands[2];
         Assert.Equal(Color.White with { A = 1f }, page.GetPixel(c.Source.X, c.Source.Y));
     }
+
+    [Fact]
+    public void AnOutlineDrawsFourShiftedCopiesOfEveryGlyphBeforeTheText()
+    {
+        TextLabel label = _scene.Label("ab");
+        label.Color = Color.White with { A = 0.5f };
+        TextOutline outline = label.GameObject.AddComponent<TextOutline>();
+        outline.EffectColor = new Color(0f, 0f, 1f, 1f);
+        outline.EffectDistance = new Vector2(2f, -3f);
+
+        _scene.Host.Step();
+
+        ReadOnlySpan<DrawCommand> commands = _scene.Commands;
+        Assert.Equal(10, commands.Length);
+        DrawCommand a = commands[8];
+        Assert.Equal(Color.White with { A = 0.5f }, a.Color);
+        var shifts = new HashSet<(float, float)>();
+        for (int i = 0; i < 8; i += 2)
+        {
+            Assert.Equal(new Color(0f, 0f, 1f, 0.5f), commands[i].Color);
+            shifts.Add((MathF.Round(commands[i].BottomLeft.X - a.BottomLeft.X), MathF.Round(commands[i].BottomLeft.Y - a.BottomLeft.Y)));
+        }
+        Assert.Equal(new HashSet<(float, float)> { (2, -3), (-2, -3), (2, 3), (-2, 3) }, shifts);
+
+        outline.Enabled = false;
+        _scene.Host.Step();
+        Assert.Equal(2, _scene.Commands.Length);
+    }
 }
