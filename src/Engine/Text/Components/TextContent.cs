@@ -51,6 +51,9 @@ internal sealed class TextContent
         }
     }
 
+    /// <summary>A box side of 0 or less (or not a number) sets no limit.</summary>
+    public static float BoxExtent(float extent) => extent > 0f && float.IsFinite(extent) ? extent : float.PositiveInfinity;
+
     /// <summary>Brings the layout up to date with <paramref name="settings"/>; false without a font.</summary>
     public bool Refresh(Component owner, in TextSettings settings)
     {

@@ -45,7 +45,7 @@ public abstract class TextGraphic : Graphic, ITextComponent, ILayoutElement
     public bool UpdateLayout()
     {
         Rect rect = RectTransform.Rect;
-        return _content.Refresh(this, Settings(BoxExtent(rect.Width), BoxExtent(rect.Height), Color));
+        return _content.Refresh(this, Settings(TextContent.BoxExtent(rect.Width), TextContent.BoxExtent(rect.Height), Color));
     }
 
     /// <summary>The layout settings for a box of <paramref name="width"/> × <paramref name="height"/> canvas units.</summary>
@@ -79,7 +79,4 @@ public abstract class TextGraphic : Graphic, ITextComponent, ILayoutElement
     float ILayoutElement.GetPreferredSize(int axis) => axis == 0 ? PreferredWidth : PreferredHeight;
 
     float ILayoutElement.GetFlexibleSize(int axis) => -1f;
-
-    /// <summary>A rectangle side of 0 (or not a number) sets no limit.</summary>
-    internal static float BoxExtent(float extent) => extent > 0f && float.IsFinite(extent) ? extent : float.PositiveInfinity;
 }

@@ -49,7 +49,7 @@ public abstract class WorldText : Renderer, ITextComponent
     }
 
     public bool UpdateLayout() =>
-        _content.Refresh(this, Settings(TextGraphic.BoxExtent(BoxSize.X * _pixelsPerUnit), TextGraphic.BoxExtent(BoxSize.Y * _pixelsPerUnit), Color));
+        _content.Refresh(this, Settings(TextContent.BoxExtent(BoxSize.X * _pixelsPerUnit), TextContent.BoxExtent(BoxSize.Y * _pixelsPerUnit), Color));
 
     private protected abstract TextAlignment Anchor { get; }
 

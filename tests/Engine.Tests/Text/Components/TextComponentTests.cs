@@ -98,6 +98,7 @@ public sealed class TextComponentTests : IDisposable
             label.RectTransform.AnchoredPosition = new Vector2(0, -60 * i);
             labels.Add(label);
         }
+        labels[0].GameObject.AddComponent<TextOutline>();
         var sign = new GameObject("Sign");
         WorldTextLabel world = sign.AddComponent<WorldTextLabel>();
         world.Text = "Exit";
