@@ -1,6 +1,8 @@
 using Engine.Audio;
+using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Raylib.Audio;
+using Engine.Text;
 using Engine.Timing;
 using Raylib_cs;
 
@@ -90,6 +92,8 @@ public sealed class RaylibHost : IDisposable
         Runtime.Input.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
         Runtime.Rendering.MaxTextureSize = Backend.QueryMaxTextureSize();
         ReportRenderer();
+        if ((Runtime.Services.Get<AssetDatabase>()?.Root ?? AssetPaths.FindAssetsRoot()) is { } assetsRoot)
+            TextServices.For(Runtime).UseRasterizer(new RaylibGlyphRasterizer(assetsRoot));
         if (Settings.Audio)
             OpenAudio();
         if (AudioAvailable)

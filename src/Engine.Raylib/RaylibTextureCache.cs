@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// and kept until <see cref="Dispose"/>. A texture that cannot be decoded is logged once (with its
 /// file) and then skipped, so one damaged image never stops the frame. Needs the window's GL context.
 /// </summary>
-public sealed class RaylibTextureCache : IDisposable
+public sealed partial class RaylibTextureCache : IDisposable
 {
     private readonly Dictionary<Texture, Texture2D> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _failed = new(ReferenceEqualityComparer.Instance);
@@ -21,7 +21,11 @@ public sealed class RaylibTextureCache : IDisposable
     public bool TryGet(Texture texture, out Texture2D gpuTexture)
     {
         if (_uploaded.TryGetValue(texture, out gpuTexture))
+        {
+            if (texture.Version != 0)
+                ReuploadIfChanged(texture, gpuTexture);
             return true;
+        }
         if (_failed.Contains(texture))
             return false;
         return TryUpload(texture, out gpuTexture);
@@ -62,6 +66,7 @@ public sealed class RaylibTextureCache : IDisposable
         }
         Raylib_cs.Raylib.SetTextureFilter(gpuTexture, TextureFilter.Bilinear);
         _uploaded[texture] = gpuTexture;
+        RememberVersion(texture);
         return true;
     }
 
@@ -71,5 +76,6 @@ public sealed class RaylibTextureCache : IDisposable
             Raylib_cs.Raylib.UnloadTexture(gpuTexture);
         _uploaded.Clear();
         _failed.Clear();
+        _uploadedVersions.Clear();
     }
 }

@@ -80,6 +80,17 @@ public sealed class Texture
         return new Texture(name, width, height, rgba);
     }
 
+    /// <summary>
+    /// Counts rewrites of an in-memory texture's pixels in place (a glyph atlas page gaining glyphs); 0
+    /// for a texture that never changes. The window uploads again when it differs from the copy it has.
+    /// </summary>
+    public int Version { get; private set; }
+
+    /// <summary>The RGBA pixels of an in-memory texture for rewriting in place; call <see cref="MarkPixelsChanged"/> after.</summary>
+    internal Span<byte> WritablePixels => _pixels ?? throw new InvalidOperationException($"{Path} is loaded from a file and cannot be rewritten");
+
+    internal void MarkPixelsChanged() => Version++;
+
     /// <summary>True once the pixels are in memory.</summary>
     public bool IsDecoded => _pixels is not null;
 

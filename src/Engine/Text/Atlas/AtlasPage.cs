@@ -1,14 +1,19 @@
+using Engine.Rendering;
+
 namespace Engine.Text.Atlas;
 
 /// <summary>
 /// One atlas texture: alpha pixels packed in shelves (rows as tall as their tallest glyph, filled left to
 /// right). <see cref="Version"/> changes whenever pixels change, so a backend re-uploads the page only then.
+/// <see cref="Texture"/> is the page as an engine texture (white, the coverage in alpha) that glyph quads
+/// draw from; it is made on first use and kept in step with every write, bumping its own version.
 /// </summary>
 public sealed class AtlasPage
 {
     private int _shelfY;
     private int _shelfHeight;
     private int _shelfX;
+    private Texture? _texture;
 
     internal AtlasPage(int size)
     {
@@ -22,6 +27,9 @@ public sealed class AtlasPage
     public byte[] Pixels { get; }
 
     public int Version { get; private set; }
+
+    /// <summary>The page as a drawable texture: RGB white, alpha the coverage. Made on first use.</summary>
+    public Texture Texture => _texture ??= MakeTexture();
 
     /// <summary>Glyphs currently on the page.</summary>
     public int GlyphCount { get; internal set; }
@@ -57,6 +65,8 @@ public sealed class AtlasPage
         for (int row = 0; row < glyph.Height; row++)
             glyph.Alpha.AsSpan(row * glyph.Width, glyph.Width).CopyTo(Pixels.AsSpan((y + row) * Size + x, glyph.Width));
         Version++;
+        if (_texture is not null)
+            CopyAlpha(_texture, x, y, glyph.Width, glyph.Height);
     }
 
     internal void Clear()
@@ -65,5 +75,28 @@ public sealed class AtlasPage
         _shelfX = _shelfY = _shelfHeight = 0;
         GlyphCount = 0;
         Version++;
+        if (_texture is not null)
+            CopyAlpha(_texture, 0, 0, Size, Size);
+    }
+
+    private Texture MakeTexture()
+    {
+        var rgba = new byte[Size * Size * 4];
+        rgba.AsSpan().Fill(255);
+        Texture texture = Texture.FromPixels("glyph atlas page", Size, Size, rgba);
+        CopyAlpha(texture, 0, 0, Size, Size);
+        return texture;
+    }
+
+    private void CopyAlpha(Texture texture, int x, int y, int width, int height)
+    {
+        Span<byte> rgba = texture.WritablePixels;
+        for (int row = y; row < y + height; row++)
+        {
+            int from = row * Size + x;
+            for (int i = 0; i < width; i++)
+                rgba[(from + i) * 4 + 3] = Pixels[from + i];
+        }
+        texture.MarkPixelsChanged();
     }
 }

@@ -41,4 +41,23 @@ public sealed class CharacterMap
         }
         return 0;
     }
+
+    /// <summary>
+    /// The lowest codepoint that maps to <paramref name="glyph"/>, or -1 when none does. A scan over every
+    /// range: for rasterisers that take codepoints, called once per glyph and size, never per frame.
+    /// </summary>
+    public int CodepointFor(int glyph)
+    {
+        int best = -1;
+        for (int i = 0; i < _starts.Length; i++)
+        {
+            int offset = glyph - _firstGlyphs[i];
+            if (offset < 0 || offset > _ends[i] - _starts[i])
+                continue;
+            int codepoint = _starts[i] + offset;
+            if (best < 0 || codepoint < best)
+                best = codepoint;
+        }
+        return best;
+    }
 }
