@@ -88,7 +88,15 @@ public sealed class EngineRuntime : IDisposable
 
     public void MakeCurrent() => s_current = this;
 
-    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Add(system);
+    /// <summary>Adds <paramref name="system"/> to <paramref name="phase"/>, behind every system of the same or a lower order.</summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        List<IFrameSystem> list = _systems[phase];
+        int index = list.Count;
+        while (index > 0 && list[index - 1].Order > system.Order)
+            index--;
+        list.Insert(index, system);
+    }
 
     public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Remove(system);
 

@@ -13,8 +13,26 @@ public enum FramePhase
     PostRender,
 }
 
-/// <summary>An engine service that runs once per frame at a fixed phase (tweens, animators, UI).</summary>
+/// <summary>
+/// An engine service that runs once per frame at a fixed phase (tweens, animators, UI). Within a phase
+/// systems run by <see cref="Order"/>, lowest first, and in the order they were added when equal.
+/// </summary>
 public interface IFrameSystem
 {
     void Run(EngineRuntime runtime);
+
+    /// <summary>Place within the phase; see <see cref="AnimationPhaseOrder"/> for the animation phase.</summary>
+    int Order => 0;
+}
+
+/// <summary>
+/// The fixed order of the systems in <see cref="FramePhase.Animation"/>: animators and clip players first,
+/// then tweens, then skeletal figures (advance, apply, after-apply callback, world pose), so a figure
+/// sees the values the others wrote this frame.
+/// </summary>
+public static class AnimationPhaseOrder
+{
+    public const int Animators = 100;
+    public const int Tweens = 200;
+    public const int SkeletalFigures = 300;
 }
