@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using App;
 using Engine;
+using Engine.Animation.Skeletal;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
@@ -58,6 +59,8 @@ public sealed class EveryContentFileTests : IDisposable
             Assets.Load<Template>(path).Instantiate();
         else if (name.EndsWith(".asset.json", StringComparison.Ordinal))
             Assert.NotNull(Assets.Load<DataAsset>(path));
+        else if (name.EndsWith(".skeleton.json", StringComparison.Ordinal))
+            Assert.NotEmpty(Assets.Load<SkeletonData>(path).Animations);
         else if (name == AssetPaths.CatalogFileName)
             CheckCatalog();
         else if (name.EndsWith(".png", StringComparison.Ordinal))
