@@ -118,6 +118,12 @@ public class SkeletalFigureTests : IDisposable
         Assert.Equal("keys", figure.AnimationState.GetCurrent(0)!.Animation.Name);
         Assert.Equal("keys", figure.AnimationName);
 
+        SkeletalTrackEntry keys = figure.AnimationState.GetCurrent(0)!;
+        figure.AnimationState.ClearTrack(0); // restarting the same name: clear first, then set
+        figure.AnimationName = "keys";
+        Assert.NotSame(keys, figure.AnimationState.GetCurrent(0));
+        Assert.Equal(0f, figure.AnimationState.GetCurrent(0)!.TrackTime);
+
         figure.AnimationName = "";
         Assert.Null(figure.AnimationState.GetCurrent(0));
     }
