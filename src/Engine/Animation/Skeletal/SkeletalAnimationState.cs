@@ -164,7 +164,8 @@ public sealed partial class SkeletalAnimationState
             if (entry.MixingFrom is { } from)
             {
                 from.Animation.Apply(skeleton, from.AnimationTime, 1f);
-                alpha = Math.Min(1f, entry.MixTime / entry.MixDuration);
+                // A mix time changed to 0 mid-blend means "switch now", never a division by zero.
+                alpha = entry.MixDuration > 0f ? Math.Min(1f, entry.MixTime / entry.MixDuration) : 1f;
             }
             entry.Animation.Apply(skeleton, entry.AnimationTime, alpha);
         }

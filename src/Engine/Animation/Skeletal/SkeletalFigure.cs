@@ -15,10 +15,16 @@ public sealed class SkeletalFigure : Component
 
     public SkeletalFigure() => _core.AfterApply = RaiseAfterApply;
 
+    /// <summary>Set after the figure woke (from code), it builds the new skeleton at once.</summary>
     public SkeletonData? SkeletonData
     {
         get => _core.Data;
-        set => _core.Data = value;
+        set
+        {
+            _core.Data = value;
+            if (Awoken)
+                Initialize();
+        }
     }
 
     /// <summary>The skin set when the skeleton is built ("" keeps the default skin).</summary>

@@ -43,6 +43,13 @@ public sealed class SkeletalFigureCore
 
     public bool IsValid => Skeleton is not null;
 
+    /// <summary>The data's animations in file order (names, durations); empty without data.</summary>
+    public IReadOnlyList<SkeletalAnimationData> Animations => _data?.Animations ?? [];
+
+    public IReadOnlyList<SkinData> Skins => _data?.Skins ?? [];
+
+    public IReadOnlyList<SlotData> Slots => _data?.Slots ?? [];
+
     /// <summary>Runs after the animations are applied and before the world pose: the place to move bones by code.</summary>
     public Action? AfterApply { get; set; }
 

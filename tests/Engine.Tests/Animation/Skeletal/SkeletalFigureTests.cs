@@ -153,9 +153,15 @@ public class SkeletalFigureTests : IDisposable
         figure.AnimationName = "swing";
 
         Assert.False(figure.IsValid);
+        Assert.Empty(figure.Core.Animations);
+        Assert.Empty(figure.Core.Skins);
         Assert.False(figure.SetSkin("red"));
         Assert.Null(figure.SeekTrack0(0.5f));
         Assert.Equal(0, Drawn().Length);
+        figure.SkeletonData = _fixture.Data; // given data later, from code: built at once
+        Assert.True(figure.IsValid);
+        Assert.Equal("swing", figure.AnimationName);
+        Assert.Equal(2, Drawn().Length);
     }
 
     [Fact]

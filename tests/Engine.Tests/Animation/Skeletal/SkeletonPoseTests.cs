@@ -105,5 +105,9 @@ public class SkeletonPoseTests : IDisposable
         _state.Update(0.5f);
         _state.Apply(_skeleton);
         Assert.Equal(-90f + 270f, _skeleton.FindBone("upper")!.Rotation, 3);
+        _state.SetAnimation(0, "still", loop: false);
+        _state.SetAnimation(0, "swing", loop: false)!.MixDuration = 0f; // cut the blend short before it starts
+        _state.Apply(_skeleton);
+        Assert.Equal(-90f, _skeleton.FindBone("upper")!.Rotation, 3);
     }
 }
