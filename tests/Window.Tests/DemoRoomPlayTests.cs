@@ -2,6 +2,7 @@ using System.Numerics;
 using App;
 using App.Demo;
 using Engine;
+using Engine.Animation.Skeletal;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
@@ -147,5 +148,30 @@ public sealed class DemoRoomPlayTests : IDisposable
         _host.Step();
 
         Assert.Equal(Vector3.Zero, key.Position);
+    }
+
+    [Fact]
+    public void Tapping_the_cat_swaps_its_skin_waves_with_a_sound_and_returns_to_idle()
+    {
+        SkeletalFigure cat = Find<SkeletalFigure>("Cat");
+        DemoCatTap tap = Find<DemoCatTap>("Cat");
+        AudioSource sound = Find<AudioSource>("Cat");
+        Assert.Equal("idle", cat.AnimationName);
+        Assert.True(cat.Skeleton!.Skin is null or { Name: "default" });
+
+        _host.Tap(Screen(-1.8f, -1.6f));
+        Assert.Equal("ginger", cat.Skeleton.Skin!.Name);
+        Assert.Equal("wave", cat.AnimationName);
+
+        _host.StepSeconds(0.7f);
+        Assert.Equal(1, tap.EventsHeard);
+        Assert.True(sound.IsPlaying);
+
+        _host.StepSeconds(0.7f);
+        Assert.Equal("idle", cat.AnimationName);
+        Assert.True(cat.AnimationState!.GetCurrent(0)!.Loop);
+
+        _host.Tap(Screen(-1.8f, -1.6f));
+        Assert.Equal("default", cat.Skeleton.Skin!.Name);
     }
 }

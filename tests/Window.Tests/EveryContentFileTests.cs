@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using App;
 using Engine;
+using Engine.Animation.Skeletal;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
@@ -61,6 +62,8 @@ public sealed class EveryContentFileTests : IDisposable
             Assert.NotNull(new FontLibrary(Assets).Load(path)); // reads and checks every face file it names
         else if (name.EndsWith(".asset.json", StringComparison.Ordinal))
             Assert.NotNull(Assets.Load<DataAsset>(path));
+        else if (name.EndsWith(".skeleton.json", StringComparison.Ordinal))
+            Assert.NotEmpty(Assets.Load<SkeletonData>(path).Animations);
         else if (name == AssetPaths.CatalogFileName)
             CheckCatalog();
         else if (name.EndsWith(".png", StringComparison.Ordinal))

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Events;
-using Engine.Input;
 using Engine.Physics2D;
 using Engine.Rendering;
 
@@ -20,7 +19,7 @@ public sealed class DemoTapToggle : Component
 
     private SpriteRenderer? _renderer;
     private Collider2D? _collider;
-    private bool _pressedHere;
+    private DemoTap _tap;
 
     protected override void Awake()
     {
@@ -31,17 +30,11 @@ public sealed class DemoTapToggle : Component
 
     protected override void Update()
     {
-        if (Input.GetMouseButtonDown(0))
-            _pressedHere = DemoPointer.IsOnTop(_collider);
-        if (!Input.GetMouseButtonUp(0))
+        if (!_tap.Update(_collider))
             return;
-        if (_pressedHere && DemoPointer.IsOnTop(_collider))
-        {
-            isOn = !isOn;
-            Show();
-            onToggled.Invoke();
-        }
-        _pressedHere = false;
+        isOn = !isOn;
+        Show();
+        onToggled.Invoke();
     }
 
     private void Show()

@@ -9,8 +9,8 @@ namespace Engine.Content;
 /// <see cref="DataAsset"/> subclasses ("*.asset.json"), <see cref="Template"/>, <see cref="SceneFile"/>
 /// <see cref="TextAsset"/> (any file), <see cref="Rendering.Texture"/> and <see cref="Rendering.Sprite"/>
 /// (PNG files with an optional sprite settings file), <see cref="Audio.AudioClip"/> (WAV and Ogg Vorbis
-/// files), <see cref="Animation.AnimationClip"/> ("*.clip.json") and <see cref="Animation.AnimatorController"/>
-/// ("*.controller.json"). Other asset types come from loaders that their layers register with <see cref="RegisterLoader{T}"/>.
+/// files), <see cref="Animation.AnimationClip"/> ("*.clip.json"), <see cref="Animation.AnimatorController"/>
+/// ("*.controller.json") and <see cref="Animation.Skeletal.SkeletonData"/> ("*.skeleton.json"). Other asset types come from loaders that their layers register with <see cref="RegisterLoader{T}"/>.
 /// <para>Register one per runtime in <see cref="EngineRuntime.Services"/>; <see cref="For"/> finds it.
 /// Failures raise <see cref="ContentLoadException"/> naming the file; nothing broken is cached, so a
 /// fixed file loads on the next try. Paths that leave the root ("../x") are refused.</para>
@@ -33,6 +33,7 @@ public sealed partial class AssetDatabase : IDisposable
         RegisterLoader(Audio.AudioClip.LoadFromFile);
         RegisterLoader(path => Animation.AnimationClipFile.Load(this, path));
         RegisterLoader(path => Animation.AnimatorControllerFile.Load(this, path));
+        RegisterLoader(fullPath => Animation.Skeletal.SkeletonData.Load(fullPath, this));
     }
 
     /// <summary>The assets folder, as a full path.</summary>

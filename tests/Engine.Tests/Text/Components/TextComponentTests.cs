@@ -107,14 +107,21 @@ public sealed class TextComponentTests : IDisposable
         int worldLayouts = world.Layout.LayoutCount;
         int commands = _scene.Commands.Length;
 
+        // The same scroll once before measuring, so first-time paths (rows entering view) are behind us.
+        Scroll();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 60; frame++)
-        {
-            content.AnchoredPosition = new Vector2(0, frame * 3f);
-            sign.Transform.Position = new Vector3(frame * 0.01f, 0f, 0f);
-            _scene.Host.Step();
-        }
+        Scroll();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        void Scroll()
+        {
+            for (int frame = 0; frame < 60; frame++)
+            {
+                content.AnchoredPosition = new Vector2(0, frame * 3f);
+                sign.Transform.Position = new Vector3(frame * 0.01f, 0f, 0f);
+                _scene.Host.Step();
+            }
+        }
 
         Assert.Equal(0, allocated);
         Assert.Equal(layouts, labels.Select(l => l.Layout.LayoutCount).ToArray());
