@@ -97,6 +97,7 @@ public sealed class CxLevel : DataAsset
     public CxLevel? next;
     public Template? room;
     public List<CxRecord> records = new();
+    public List<CxLevel> others = new();
 
     protected internal override void OnEnable() => Interlocked.Increment(ref enabledCount);
 }
