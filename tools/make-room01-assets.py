@@ -4,10 +4,9 @@
 Run from anywhere: python3 tools/make-room01-assets.py. The output depends only on this script, so a
 second run writes the same bytes. The window test checks the wall and the door colours.
 """
-import json
 import os
-import struct
-import zlib
+
+import pngfiles
 
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "rooms", "room01")
 
@@ -17,28 +16,12 @@ DOOR = (128, 52, 36)
 
 
 def write_png(name, width, height, pixel):
-    rows = bytearray()
-    # PNG rows run from the top; pixel(x, y) takes y from the bottom, like the world.
-    for row in range(height):
-        rows.append(0)
-        y = height - 1 - row
-        for x in range(width):
-            rows.extend(pixel(x, y))
-
-    def chunk(kind, data):
-        body = kind + data
-        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
-
-    header = struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)
-    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b"")
-    with open(os.path.join(OUT, name), "wb") as f:
-        f.write(png)
+    # pixel(x, y) takes y from the bottom, like the world; PNG rows run from the top.
+    pngfiles.write_png(os.path.join(OUT, name), width, height, lambda x, row: pixel(x, height - 1 - row))
 
 
 def sidecar(name, settings):
-    with open(os.path.join(OUT, name + ".sprite.json"), "w") as f:
-        json.dump(settings, f, indent=2)
-        f.write("\n")
+    pngfiles.write_sidecar(os.path.join(OUT, name), settings)
 
 
 def solid(rgb):

@@ -21,24 +21,7 @@ public sealed class SingleTask
 
     public SingleTask(string taskName) => this.taskName = taskName;
 
-    public bool AreAllConditionFinished()
-    {
-        if (conditionLinkIsAnd)
-        {
-            foreach (TaskCondition condition in conditions)
-            {
-                if (!condition.completed)
-                    return false;
-            }
-            return true;
-        }
-        foreach (TaskCondition condition in conditions)
-        {
-            if (condition.completed)
-                return true;
-        }
-        return false;
-    }
+    public bool AreAllConditionFinished() => TaskLinks.Holds(conditions, conditionLinkIsAnd, static condition => condition.completed);
 
     /// <summary>Updates <see cref="isCompleted"/>, firing the task's reaction when it turns complete now.</summary>
     public void CheckConditions()

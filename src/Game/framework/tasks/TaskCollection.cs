@@ -50,24 +50,8 @@ public sealed class TaskCollection : DataAsset
         _authored?.RestoreInto(this);
     }
 
-    public bool AreDependantTasksFinished()
-    {
-        if (taskDependencyIsAnd)
-        {
-            foreach (TaskCollection dependency in dependentTasks)
-            {
-                if (!dependency.isFinished)
-                    return false;
-            }
-            return true;
-        }
-        foreach (TaskCollection dependency in dependentTasks)
-        {
-            if (dependency.isFinished)
-                return true;
-        }
-        return false;
-    }
+    public bool AreDependantTasksFinished() =>
+        TaskLinks.Holds(dependentTasks, taskDependencyIsAnd, static dependency => dependency.isFinished);
 
     /// <summary>Updates activity and finish from the tasks; auto-finish runs only when this collection turns finished.</summary>
     public void CheckTasks()

@@ -25,43 +25,30 @@ public sealed class MinigameController : Component
 
     public void Finish()
     {
-        if (!currentMinigame.IsAlive())
-        {
-            currentMinigame = null;
-            Log.Error(NoActiveMiniGame, DescribeForLog());
+        if (LiveCurrent() is not { } current)
             return;
-        }
-        Raise(currentMinigame, complete: true);
+        Raise(current, complete: true);
         onMinigameFinishAction?.Invoke();
     }
 
     /// <summary>Makes <paramref name="minigameObject"/> current and reports its completion, without the finish action.</summary>
     public void Finish(MinigameObject? minigameObject)
     {
-        currentMinigame = minigameObject.IsAlive() ? minigameObject : null;
-        if (currentMinigame is null)
-        {
-            Log.Error(NoActiveMiniGame, DescribeForLog());
-            return;
-        }
-        Raise(currentMinigame, complete: true);
+        currentMinigame = minigameObject;
+        if (LiveCurrent() is { } current)
+            Raise(current, complete: true);
     }
 
     public void SetEndFinish(MinigameObject? minigameObject)
     {
-        currentMinigame = minigameObject.IsAlive() ? minigameObject : null;
+        currentMinigame = minigameObject;
         Finish();
     }
 
     public void Skip()
     {
-        if (!currentMinigame.IsAlive())
-        {
-            currentMinigame = null;
-            Log.Error(NoActiveMiniGame, DescribeForLog());
-            return;
-        }
-        Raise(currentMinigame, complete: false);
+        if (LiveCurrent() is { } current)
+            Raise(current, complete: false);
     }
 
     public void SetMinigame(MinigameObject? mgo) => currentMinigame = mgo;
@@ -91,6 +78,16 @@ public sealed class MinigameController : Component
         m.isActive = true;
         if (!m.isInScene)
             m.TellScreenItOpened(m.keypadHint);
+    }
+
+    // A destroyed current mini-game counts as none; without one the error is logged.
+    private MinigameObject? LiveCurrent()
+    {
+        if (currentMinigame.IsAlive())
+            return currentMinigame;
+        currentMinigame = null;
+        Log.Error(NoActiveMiniGame, DescribeForLog());
+        return null;
     }
 
     internal void AddFinishAction(Action action) => onMinigameFinishAction += action;
