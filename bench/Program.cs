@@ -12,12 +12,15 @@ namespace Bench;
 /// Draws the same sprites through the engine (SpriteRenderers → draw list → raylib backend) and through
 /// raw raylib calls in one window, and prints the mean frame time of each, their ratio, and the managed
 /// bytes the engine path allocates per steady-state frame. Usage: Bench [--sprites N] [--frames N] [--warmup N].
+/// <c>Bench room</c> measures the room framework instead (<see cref="RoomBench"/>).
 /// Runs uncapped (no frame limit); under Xvfb the numbers measure software GL.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "room")
+            return RoomBench.Run(ReadOption(args, "--frames", 600));
         int sprites = ReadOption(args, "--sprites", 1000);
         int frames = ReadOption(args, "--frames", 600);
         int warmup = ReadOption(args, "--warmup", 120);

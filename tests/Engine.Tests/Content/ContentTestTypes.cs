@@ -99,7 +99,14 @@ public sealed class CxLevel : DataAsset
     public List<CxRecord> records = new();
     public List<CxLevel> others = new();
 
-    protected internal override void OnEnable() => Interlocked.Increment(ref enabledCount);
+    /// <summary>This instance's OnEnable ran (the shared count is raced by tests running in parallel).</summary>
+    public bool wasEnabled;
+
+    protected internal override void OnEnable()
+    {
+        Interlocked.Increment(ref enabledCount);
+        wasEnabled = true;
+    }
 }
 
 public sealed class CxItems : DataAsset

@@ -15,7 +15,6 @@ public sealed class InlineDataAssetTests
                   { "type": "CxLevel", "id": "b", "fields": { "title": "B", "next": { "ref": "a" } } },
                   { "ref": "a" } ] } }
             """);
-        int enabledBefore = CxLevel.enabledCount;
 
         CxLevel top = assets.Database.Load<CxLevel>("levels/one.asset.json");
 
@@ -26,7 +25,7 @@ public sealed class InlineDataAssetTests
         Assert.Same(a, b.next);
         Assert.Same(a, top.others[1]);
         Assert.Equal("levels/one.asset.json#a", a.AssetPath);
-        Assert.Equal(3, CxLevel.enabledCount - enabledBefore);
+        Assert.All([top, a, b], level => Assert.True(level.wasEnabled, level.title));
     }
 
     public static TheoryData<string, string, string> BrokenInlineAssets => new()

@@ -37,6 +37,8 @@ public sealed partial class SingleLevelController : Component
     public InventoryObjectCollection? selectedInventoryItem;
 
     private InteractableObjectEvents? _hub;
+    private ConditionIndex? _index;
+    private SingleLevel? _indexedLevel;
 
     protected override void Awake() => Singleton.TakeNewest(ref instance, this);
 
@@ -58,6 +60,7 @@ public sealed partial class SingleLevelController : Component
 
     public void Setup()
     {
+        _index = null;
         ResetLevelStats();
         RefreshTaskCollection();
     }

@@ -73,67 +73,43 @@ public sealed partial class SingleLevelController
 
     public bool CollectibleClickPossible(InteractableObject? interactable) => IsCollectibleValid(interactable);
 
+    // The first open condition of an active, unfinished collection takes the event; when none does, the
+    // first met, undoable condition of any collection is undone. The index keeps the scan order.
     private bool Execute(ConditionEvent condition, string name0, string? name1)
     {
         isCurrentConditionNonFlow = false;
         if (level is null)
             return false;
-        TaskCollection[] collections = level.taskCollection;
-        foreach (TaskCollection collection in collections)
+        if (_index is null || !ReferenceEquals(_indexedLevel, level))
+            BuildIndex();
+        List<ConditionIndex.Entry> candidates = _index!.Candidates(condition, name0);
+        foreach (ConditionIndex.Entry entry in candidates)
         {
-            if (collection.isFinished || !collection.isActive)
+            TaskCondition candidate = entry.Condition;
+            if (entry.Collection.isFinished || !entry.Collection.isActive || entry.Task is { isCompleted: true })
                 continue;
-            foreach (SingleTask task in collection.tasks)
-            {
-                if (task.isCompleted)
-                    continue;
-                if (TakeFirstOpen(task.conditions, condition, name0, name1))
-                    return true;
-            }
-            if (TakeFirstOpen(collection.nonFlowConditions, condition, name0, name1))
-            {
-                isCurrentConditionNonFlow = true;
-                return true;
-            }
-        }
-        foreach (TaskCollection collection in collections)
-        {
-            foreach (SingleTask task in collection.tasks)
-            {
-                if (UndoFirst(task.conditions, condition, name0, name1))
-                    return true;
-            }
-            if (UndoFirst(collection.nonFlowConditions, condition, name0, name1))
-            {
-                isCurrentConditionNonFlow = true;
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool TakeFirstOpen(List<TaskCondition> conditions, ConditionEvent condition, string name0, string? name1)
-    {
-        foreach (TaskCondition candidate in conditions)
-        {
             if (candidate.completed || !Matches(candidate, condition, name0, name1))
                 continue;
             candidate.CheckAndExecuteCondition();
+            isCurrentConditionNonFlow = entry.Task is null;
+            return true;
+        }
+        foreach (ConditionIndex.Entry entry in candidates)
+        {
+            TaskCondition candidate = entry.Condition;
+            if (!candidate.completed || !candidate.canBeUnfinished || !Matches(candidate, condition, name0, name1))
+                continue;
+            candidate.ExecuteUndoneActions();
+            isCurrentConditionNonFlow = entry.Task is null;
             return true;
         }
         return false;
     }
 
-    private static bool UndoFirst(List<TaskCondition> conditions, ConditionEvent condition, string name0, string? name1)
+    private void BuildIndex()
     {
-        foreach (TaskCondition candidate in conditions)
-        {
-            if (!candidate.completed || !candidate.canBeUnfinished || !Matches(candidate, condition, name0, name1))
-                continue;
-            candidate.ExecuteUndoneActions();
-            return true;
-        }
-        return false;
+        _index = new ConditionIndex(level!.taskCollection);
+        _indexedLevel = level;
     }
 
     private static bool AnyOpenOrUndoable(List<TaskCondition> conditions, ConditionEvent condition, string name0, string? name1)
