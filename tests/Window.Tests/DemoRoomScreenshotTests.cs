@@ -34,7 +34,7 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     };
 
     [SkippableFact]
-    public void The_default_start_opens_the_first_room()
+    public void Without_a_scene_option_the_app_opens_the_first_room()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
         CheckScreenshot([], FirstRoomPixels, minimumColours: 4);

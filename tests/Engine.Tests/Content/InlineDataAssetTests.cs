@@ -9,17 +9,17 @@ public sealed class InlineDataAssetTests
     public void Inline_assets_exist_before_their_fields_so_references_point_forward_and_form_cycles()
     {
         using var assets = new TempAssets().With("levels/one.asset.json", """
-            { "type": "CxLevel", "fields": { "title": "top",
-                "next": { "type": "CxLevel", "id": "a", "fields": { "title": "A", "next": { "ref": "b" } } },
+            { "type": "CxChain", "fields": { "title": "top",
+                "next": { "type": "CxChain", "id": "a", "fields": { "title": "A", "next": { "ref": "b" } } },
                 "others": [
-                  { "type": "CxLevel", "id": "b", "fields": { "title": "B", "next": { "ref": "a" } } },
+                  { "type": "CxChain", "id": "b", "fields": { "title": "B", "next": { "ref": "a" } } },
                   { "ref": "a" } ] } }
             """);
 
-        CxLevel top = assets.Database.Load<CxLevel>("levels/one.asset.json");
+        CxChain top = assets.Database.Load<CxChain>("levels/one.asset.json");
 
-        CxLevel a = top.next!;
-        CxLevel b = top.others[0];
+        CxChain a = top.next!;
+        CxChain b = top.others[0];
         Assert.Equal(("A", "B"), (a.title, b.title));
         Assert.Same(b, a.next);
         Assert.Same(a, b.next);
@@ -30,16 +30,16 @@ public sealed class InlineDataAssetTests
 
     public static TheoryData<string, string, string> BrokenInlineAssets => new()
     {
-        { "an unknown id", """{ "type": "CxLevel", "fields": { "next": { "ref": "zz" } } }""",
-            "a/x.asset.json: CxLevel.next: no inline data asset with id \"zz\" in this file" },
-        { "an id defined twice", """{ "type": "CxLevel", "fields": { "next": { "type": "CxLevel", "id": "a" }, "others": [ { "type": "CxLevel", "id": "a" } ] } }""",
-            "a/x.asset.json: CxLevel.others[0].id: id \"a\" is already used by the inline asset at CxLevel.next" },
-        { "a type that does not fit the field", """{ "type": "CxLevel", "fields": { "next": { "type": "CxItems", "id": "a" } } }""",
-            "a/x.asset.json: CxLevel.next.type: is a CxItems, not a CxLevel" },
-        { "an unknown key", """{ "type": "CxLevel", "fields": { "next": { "type": "CxLevel", "name": "a" } } }""",
-            "a/x.asset.json: CxLevel.next.name: unknown key in an inline data asset (type, id, fields)" },
-        { "a bad field inside", """{ "type": "CxLevel", "fields": { "next": { "type": "CxLevel", "id": "a", "fields": { "title": 3 } } } }""",
-            "a/x.asset.json: CxLevel.next.fields.title: expected a string, found 3" },
+        { "an unknown id", """{ "type": "CxChain", "fields": { "next": { "ref": "zz" } } }""",
+            "a/x.asset.json: CxChain.next: no inline data asset with id \"zz\" in this file" },
+        { "an id defined twice", """{ "type": "CxChain", "fields": { "next": { "type": "CxChain", "id": "a" }, "others": [ { "type": "CxChain", "id": "a" } ] } }""",
+            "a/x.asset.json: CxChain.others[0].id: id \"a\" is already used by the inline asset at CxChain.next" },
+        { "a type that does not fit the field", """{ "type": "CxChain", "fields": { "next": { "type": "CxItems", "id": "a" } } }""",
+            "a/x.asset.json: CxChain.next.type: is a CxItems, not a CxChain" },
+        { "an unknown key", """{ "type": "CxChain", "fields": { "next": { "type": "CxChain", "name": "a" } } }""",
+            "a/x.asset.json: CxChain.next.name: unknown key in an inline data asset (type, id, fields)" },
+        { "a bad field inside", """{ "type": "CxChain", "fields": { "next": { "type": "CxChain", "id": "a", "fields": { "title": 3 } } } }""",
+            "a/x.asset.json: CxChain.next.fields.title: expected a string, found 3" },
     };
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class InlineDataAssetTests
     {
         using var assets = new TempAssets().With("a/x.asset.json", json);
 
-        var failure = Assert.Throws<ContentLoadException>(() => assets.Database.Load<CxLevel>("a/x.asset.json"));
+        var failure = Assert.Throws<ContentLoadException>(() => assets.Database.Load<CxChain>("a/x.asset.json"));
 
         Assert.True(failure.Message.Contains(expected, StringComparison.Ordinal), $"{name}: {failure.Message}");
     }
@@ -58,18 +58,18 @@ public sealed class InlineDataAssetTests
     {
         using var host = new HeadlessHost();
         using var assets = new TempAssets().With("s.scene.json", """
-            { "objects": [ { "name": "Holder", "components": [ { "type": "CxLevelHolder", "fields": {
-                "level": { "type": "CxLevel", "id": "a" } } } ] } ] }
+            { "objects": [ { "name": "Holder", "components": [ { "type": "CxChainHolder", "fields": {
+                "level": { "type": "CxChain", "id": "a" } } } ] } ] }
             """);
         host.Runtime.Services.Set(assets.Database);
 
         var failure = Assert.Throws<ContentLoadException>(() => SceneFile.Load(host.Runtime, "s.scene.json"));
 
-        Assert.Contains("s.scene.json: Holder: CxLevelHolder.level: inline data assets are written only in data-asset files", failure.Message);
+        Assert.Contains("s.scene.json: Holder: CxChainHolder.level: inline data assets are written only in data-asset files", failure.Message);
     }
 }
 
-public sealed class CxLevelHolder : Component
+public sealed class CxChainHolder : Component
 {
-    public CxLevel? level;
+    public CxChain? level;
 }
