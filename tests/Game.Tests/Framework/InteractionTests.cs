@@ -182,6 +182,21 @@ public sealed class InteractionTests : IDisposable
         Assert.DoesNotContain(seen, s => s.EndsWith("plain", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ACollectionWithAColliderIsOnTheHintHandsListWhileEnabled()
+    {
+        HintHandController hand = new GameObject("HintHand").AddComponent<HintHandController>();
+        ClickEventObject lamp = _rig.Interactable<ClickEventObject>("lamp");
+        var bare = new GameObject("bare").AddComponent<InteractableCollection>();
+        _rig.Host.Step();
+        InteractableCollection collection = lamp.GetComponent<InteractableCollection>()!;
+
+        Assert.Equal([collection], hand.interactableCollections);
+        lamp.GameObject.SetActive(false);
+        Assert.Empty(hand.interactableCollections);
+        Assert.NotNull(bare);
+    }
+
     internal static SingleLevel LevelWith(params TaskCollection[] collections)
     {
         var level = new SingleLevel { levelName = "Test", taskCollection = collections };
