@@ -14,12 +14,15 @@ namespace Bench;
 /// same number of frames, taking turns at going first so a change in machine load hits both alike, and
 /// prints their mean frame times and ratio; the summary gives min, median and max over the passes and
 /// the managed bytes the engine path allocates per steady-state frame (0 is the goal). Runs uncapped
-/// (no frame limit); under Xvfb the numbers measure software GL.
+/// (no frame limit); under Xvfb the numbers measure software GL. <c>Bench room</c> measures the room
+/// framework instead (<see cref="RoomBench"/>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "room")
+            return RoomBench.Run(RoomBench.ReadFrames(args));
         BenchOptions? options = BenchOptions.Parse(args, out string? error);
         if (options is null)
         {

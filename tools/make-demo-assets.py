@@ -5,29 +5,15 @@ layered parts into tools/demo-art/cat/layers (full-canvas layers for the skeleto
 Run from anywhere: python3 tools/make-demo-assets.py. The window test checks some of these colours.
 Then rebuild the cat: dotnet run --project tools/SkeletonBuilder -- tools/demo-art/cat/cat.rig.json
 """
-import json
 import os
-import struct
-import zlib
+
+import pngfiles
 
 OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "demo")
 
 
 def write_png(name, width, height, pixel, folder=None):
-    rows = bytearray()
-    for y in range(height):
-        rows.append(0)  # no filter
-        for x in range(width):
-            rows.extend(pixel(x, y))
-
-    def chunk(kind, data):
-        body = kind + data
-        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
-
-    header = struct.pack(">IIBBBBB", width, height, 8, 6, 0, 0, 0)
-    png = b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(rows), 9)) + chunk(b"IEND", b"")
-    with open(os.path.join(folder or OUT, name), "wb") as f:
-        f.write(png)
+    pngfiles.write_png(os.path.join(folder or OUT, name), width, height, pixel)
 
 
 def solid(rgb):
@@ -40,9 +26,7 @@ def disc(rgb, size):
 
 
 def sidecar(name, settings):
-    with open(os.path.join(OUT, name + ".sprite.json"), "w") as f:
-        json.dump(settings, f, indent=2)
-        f.write("\n")
+    pngfiles.write_sidecar(os.path.join(OUT, name), settings)
 
 
 os.makedirs(OUT, exist_ok=True)

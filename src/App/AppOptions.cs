@@ -8,12 +8,13 @@ namespace App;
 /// Command-line options of the game. <see cref="TryParse"/> accepts:
 /// <c>--data-dir DIR</c> (preferences and save files), <c>--screenshot FILE.png</c> with <c>--frames N</c>
 /// (run N frames, write the window to a PNG and exit; N defaults to 10 with a screenshot),
-/// <c>--frames N</c> alone (run N frames and exit), <c>--seed N</c>, <c>--offline</c> and <c>--help</c>.
+/// <c>--frames N</c> alone (run N frames and exit), <c>--scene FILE</c> (the scene to open, a path under
+/// the assets folder, with or without a leading "assets/"), <c>--seed N</c>, <c>--offline</c> and <c>--help</c>.
 /// </summary>
 public sealed record AppOptions
 {
     public const string Usage =
-        "usage: EscapeRooms [--data-dir DIR] [--screenshot FILE] [--frames N] [--seed N] [--offline] [--help]";
+        "usage: EscapeRooms [--data-dir DIR] [--scene FILE] [--screenshot FILE] [--frames N] [--seed N] [--offline] [--help]";
 
     public const int DefaultScreenshotFrames = 10;
 
@@ -24,6 +25,12 @@ public sealed record AppOptions
     public string? DataDirectory { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The scene to open, relative to the assets folder; null opens the game scene.</summary>
+    public string? ScenePath { get; init; }
+
+    /// <summary>The folder name a scene path may start with; it is dropped, so the path is under the assets folder.</summary>
+    public const string AssetsPrefix = "assets/";
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; init; }
@@ -66,6 +73,16 @@ public sealed record AppOptions
                     if (!file.EndsWith(ScreenshotExtension, StringComparison.OrdinalIgnoreCase))
                         return Fail($"{name} writes PNG only: the file name must end in {ScreenshotExtension}, got '{file}'", out error);
                     options = options with { ScreenshotPath = file };
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, name, out string scene, out error))
+                        return false;
+                    string normalized = scene.Replace('\\', '/');
+                    if (normalized.StartsWith(AssetsPrefix, StringComparison.Ordinal))
+                        normalized = normalized[AssetsPrefix.Length..];
+                    if (!normalized.EndsWith(".scene.json", StringComparison.Ordinal))
+                        return Fail($"{name} needs a scene file (*.scene.json), got '{scene}'", out error);
+                    options = options with { ScenePath = normalized };
                     break;
                 case "--frames":
                     if (!TryInt(args, ref i, name, out int frames, out error))

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Content;
 using Engine.Net;
@@ -13,11 +14,16 @@ namespace App;
 /// </summary>
 public static class GameSetup
 {
-    /// <summary>The scene the app opens until the game's own scene exists.</summary>
-    public const string FirstScene = "demo/demo.scene.json";
+    /// <summary>The scene the app opens unless <c>--scene</c> names another: the game scene with the first room.</summary>
+    public const string FirstScene = "scenes/game.scene.json";
+
+    /// <summary>The demo room, opened with <c>--scene assets/demo/demo.scene.json</c>.</summary>
+    public const string DemoScene = "demo/demo.scene.json";
 
     public static void ConfigureServices(EngineRuntime runtime, AppOptions options, string dataDirectory, string assetsRoot)
     {
+        // Content names the game's component types; their assembly must be loaded before a scene is read.
+        RuntimeHelpers.RunModuleConstructor(typeof(InputManager).Module.ModuleHandle);
         runtime.MakeCurrent();
         runtime.Services.Set<IPreferenceStore>(new SqlitePreferenceStore(dataDirectory));
         var assets = new AssetDatabase(assetsRoot);

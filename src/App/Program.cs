@@ -44,7 +44,7 @@ public static class Program
         using RaylibHost host = RaylibHost.WithoutWindow(new RaylibHostSettings { Seed = options.Seed });
         GameSetup.ConfigureServices(host.Runtime, options, dataDirectory, assetsRoot);
         GameSetup.ConfigurePlatform(host.Runtime, options, dataDirectory, new RaylibScreen(), new RaylibClipboard());
-        IReadOnlyList<ContentError> problems = GameSetup.LoadFirstScene(host.Runtime);
+        IReadOnlyList<ContentError> problems = GameSetup.LoadFirstScene(host.Runtime, options.ScenePath ?? GameSetup.FirstScene);
         if (problems.Count > 0)
         {
             foreach (ContentError problem in problems)

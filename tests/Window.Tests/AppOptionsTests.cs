@@ -8,10 +8,20 @@ public class AppOptionsTests
     public void Every_option_is_read()
     {
         Assert.True(AppOptions.TryParse(
-            ["--data-dir", "/tmp/d", "--screenshot", "shot.png", "--frames", "3", "--seed", "-42", "--offline"],
+            ["--data-dir", "/tmp/d", "--scene", "assets/demo/demo.scene.json", "--screenshot", "shot.png", "--frames", "3", "--seed", "-42", "--offline"],
             out AppOptions options, out string error), error);
 
-        Assert.Equal(new AppOptions { DataDirectory = "/tmp/d", ScreenshotPath = "shot.png", Frames = 3, Seed = -42, Offline = true }, options);
+        Assert.Equal(new AppOptions { DataDirectory = "/tmp/d", ScenePath = "demo/demo.scene.json", ScreenshotPath = "shot.png", Frames = 3, Seed = -42, Offline = true }, options);
+    }
+
+    [Theory]
+    [InlineData("assets/demo/demo.scene.json", "demo/demo.scene.json")]
+    [InlineData("demo/demo.scene.json", "demo/demo.scene.json")]
+    [InlineData("assets\\scenes\\game.scene.json", "scenes/game.scene.json")]
+    public void A_scene_is_named_under_the_assets_folder(string given, string expected)
+    {
+        Assert.True(AppOptions.TryParse(["--scene", given], out AppOptions options, out string error), error);
+        Assert.Equal(expected, options.ScenePath);
     }
 
     [Theory]
@@ -30,6 +40,8 @@ public class AppOptionsTests
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "extra" }, "unknown option 'extra'")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--scene", "assets/demo/door.png" }, "--scene needs a scene file (*.scene.json), got 'assets/demo/door.png'")]
     [InlineData(new[] { "--screenshot", "--frames", "2" }, "--screenshot needs a value")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a positive number")]
     [InlineData(new[] { "--frames", "1.5" }, "--frames needs a whole number")]

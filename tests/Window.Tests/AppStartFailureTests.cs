@@ -78,7 +78,8 @@ public sealed class AppStartFailureTests : IDisposable
         using var copy = new AppCopy(withAssets: true);
         breakIt(copy);
 
-        AppProcess.Result result = AppProcess.RunWithoutDisplay(["--frames", "1", "--data-dir", copy.DataFolder], appDll: copy.AppDll);
+        AppProcess.Result result = AppProcess.RunWithoutDisplay(
+            ["--scene", "assets/demo/demo.scene.json", "--frames", "1", "--data-dir", copy.DataFolder], appDll: copy.AppDll);
 
         Assert.True(result.ExitCode == 1, $"{broken}: exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.Contains(expected, result.StandardError);

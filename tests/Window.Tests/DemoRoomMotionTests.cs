@@ -23,7 +23,8 @@ public sealed class DemoRoomMotionTests : IDisposable
     private ImageResult Shoot(int frames)
     {
         string screenshot = Path.Combine(_folder, $"frame{frames}.png");
-        AppProcess.Result result = AppProcess.Run("--screenshot", screenshot, "--frames", frames.ToString(), "--data-dir", Path.Combine(_folder, "data" + frames));
+        AppProcess.Result result = AppProcess.Run("--scene", "assets/demo/demo.scene.json", "--screenshot", screenshot, "--frames", frames.ToString(),
+            "--data-dir", Path.Combine(_folder, "data" + frames));
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         using FileStream stream = File.OpenRead(screenshot);
         return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);

@@ -23,7 +23,7 @@ public sealed class DemoRoomPlayTests : IDisposable
     {
         string root = AssetPaths.FindAssetsRoot() ?? throw new InvalidOperationException("no assets folder above the tests");
         GameSetup.ConfigureServices(_host.Runtime, new AppOptions(), Directory.CreateTempSubdirectory("demo-room").FullName, root);
-        Assert.Empty(GameSetup.LoadFirstScene(_host.Runtime));
+        Assert.Empty(GameSetup.LoadFirstScene(_host.Runtime, GameSetup.DemoScene));
         _host.Step();
     }
 

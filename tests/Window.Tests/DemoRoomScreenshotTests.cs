@@ -3,12 +3,23 @@ using StbImageSharp;
 
 namespace Window.Tests;
 
-/// <summary>Runs the real game window and checks what it drew.</summary>
+/// <summary>Runs the real game window and checks what it drew: the game scene by default, the demo room with --scene.</summary>
 public sealed partial class DemoRoomScreenshotTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("window-test").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>
+    /// World points of the first room and the colours there (see tools/make-room01-assets.py): the
+    /// room starts dark, under a black cover at 60 % (each channel at 40 % of the image's).
+    /// </summary>
+    public static TheoryData<string, float, float, byte, byte, byte> FirstRoomPixels => new()
+    {
+        { "wall, darkened", -7.5f, 2.5f, 28, 25, 35 },
+        { "floor, darkened", -7.5f, -3.2f, 38, 29, 21 },
+        { "closed door, darkened", -5.5f, -1.0f, 51, 21, 14 },
+    };
 
     /// <summary>World points of the demo room and the colours of the images there (see tools/make-demo-assets.py).</summary>
     public static TheoryData<string, float, float, byte, byte, byte> KnownPixels => new()
@@ -23,13 +34,25 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     };
 
     [SkippableFact]
+    public void Without_a_scene_option_the_app_opens_the_first_room()
+    {
+        Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
+        CheckScreenshot([], FirstRoomPixels, minimumColours: 4);
+    }
+
+    [SkippableFact]
     public void The_demo_room_screenshot_has_the_window_size_and_the_room_in_place()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
+        CheckScreenshot(["--scene", "assets/demo/demo.scene.json"], KnownPixels, minimumColours: 6);
+    }
+
+    private void CheckScreenshot(string[] sceneArgs, TheoryData<string, float, float, byte, byte, byte> knownPixels, int minimumColours)
+    {
         string screenshot = Path.Combine(_folder, "shots", "room.png"); // the app makes the missing folder
         string dataDir = Path.Combine(_folder, "data");
 
-        AppProcess.Result result = AppProcess.Run("--screenshot", screenshot, "--frames", "10", "--data-dir", dataDir);
+        AppProcess.Result result = AppProcess.Run([.. sceneArgs, "--screenshot", screenshot, "--frames", "10", "--data-dir", dataDir]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.True(Directory.Exists(dataDir), "the data folder was not created");
@@ -50,12 +73,12 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
         Assert.Equal((width, height), (image.Width, image.Height));
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Equal((1600, 740), (width, height)); // our own Xvfb has no window manager to resize it
-        Assert.True(DistinctColours(image) >= 6, "the screenshot looks blank");
+        Assert.True(DistinctColours(image) >= minimumColours, "the screenshot looks blank");
 
         // The camera shows 7.4 world units of height, centred on the origin.
         float pixelsPerUnit = height / 7.4f;
         var failures = new List<string>();
-        foreach (object[] row in KnownPixels)
+        foreach (object[] row in knownPixels)
         {
             var (name, x, y) = ((string)row[0], (float)row[1], (float)row[2]);
             int px = (int)(width / 2f + x * pixelsPerUnit);

@@ -14,11 +14,13 @@ public sealed partial class AssetDatabase
         var diagnostics = new ContentDiagnostics(relative);
         Type? type = null;
         List<FieldAssignment> fields = new();
+        var inline = new InlineDataAssets();
         using (JsonDocument? document = diagnostics.Parse(ContentText.ReadFile(fullPath, relative)))
         {
             if (document is not null)
-                type = ReadDataAsset(document.RootElement, requested, diagnostics, fields);
+                type = ReadDataAsset(document.RootElement, requested, diagnostics, fields, inline);
         }
+        inline.CheckUses(diagnostics);
         diagnostics.ThrowIfAny();
         var asset = (DataAsset)Activator.CreateInstance(type!)!;
         foreach (FieldAssignment field in fields)
@@ -33,14 +35,17 @@ public sealed partial class AssetDatabase
             }
         }
         diagnostics.ThrowIfAny();
+        inline.Build(relative, diagnostics);
         foreach ((string field, string message) in asset.FindContentProblems())
             diagnostics.Add("", field, message);
         diagnostics.ThrowIfAny();
         asset.AssetPath = relative;
+        foreach (DataAsset inlineAsset in inline.Instances)
+            EnableDataAsset(inlineAsset);
         return asset;
     }
 
-    private Type? ReadDataAsset(JsonElement json, Type requested, ContentDiagnostics diagnostics, List<FieldAssignment> fields)
+    private Type? ReadDataAsset(JsonElement json, Type requested, ContentDiagnostics diagnostics, List<FieldAssignment> fields, InlineDataAssets inline)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
@@ -71,7 +76,7 @@ public sealed partial class AssetDatabase
         foreach (JsonProperty property in diagnostics.Keys(json, "", ""))
         {
             if (property.NameEquals("fields"))
-                fields.AddRange(new ValueBaker(diagnostics, this, null).BakeMembers(property.Value, type, "", type.Name));
+                fields.AddRange(new ValueBaker(diagnostics, this, null) { InlineAssets = inline }.BakeMembers(property.Value, type, "", type.Name));
             else if (!property.NameEquals("type"))
                 diagnostics.Add("", property.Name, "unknown key in a data asset (type, fields)");
         }

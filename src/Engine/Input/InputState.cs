@@ -7,7 +7,9 @@ namespace Engine.Input;
 /// fills it once at the start of each frame through <see cref="BeginFrame"/> and the setters;
 /// positions are in screen pixels with the origin at the bottom left and y up.
 /// The touch view mirrors the primary mouse button: one touch while it is held (and on the
-/// frame it is released), for code written for touch screens.
+/// frame it is released), for code written for touch screens. A script may set the frame's touches
+/// instead (<see cref="SetTouches"/>, several fingers with their phases); they replace the mirror for
+/// that frame only.
 /// </summary>
 public sealed class InputState
 {
@@ -24,6 +26,8 @@ public sealed class InputState
     private readonly HashSet<Key> _keysUp = new();
     private readonly int[] _characters = new int[MaxCharactersPerFrame];
     private int _characterCount;
+    private readonly List<Touch> _scriptedTouches = new();
+    private bool _touchesScripted;
     private Vector2 _previousPointer;
     private bool _hasPrevious;
 
@@ -70,10 +74,16 @@ public sealed class InputState
         _ => 0f,
     };
 
-    public int TouchCount => _held[0] || _up[0] ? 1 : 0;
+    public int TouchCount => _touchesScripted ? _scriptedTouches.Count : _held[0] || _up[0] ? 1 : 0;
 
     public Touch GetTouch(int index)
     {
+        if (_touchesScripted)
+        {
+            if ((uint)index >= (uint)_scriptedTouches.Count)
+                throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches");
+            return _scriptedTouches[index];
+        }
         if (index != 0 || TouchCount == 0)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches");
         TouchPhase phase = _down[0] ? TouchPhase.Began
@@ -93,6 +103,16 @@ public sealed class InputState
         WheelDelta = 0f;
         PointerDelta = Vector2.Zero;
         _characterCount = 0;
+        _scriptedTouches.Clear();
+        _touchesScripted = false;
+    }
+
+    /// <summary>This frame's touches, in finger order, in place of the mouse mirror (scripted input).</summary>
+    public void SetTouches(IReadOnlyList<Touch> touches)
+    {
+        _scriptedTouches.Clear();
+        _scriptedTouches.AddRange(touches);
+        _touchesScripted = true;
     }
 
     public void SetPointer(Vector2 position)

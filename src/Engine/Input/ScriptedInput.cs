@@ -18,6 +18,12 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(Vector2 position, int button = 0) => _queued.Add(s => { s.SetPointer(position); s.SetButton(button, false); });
 
+    /// <summary>
+    /// The next frame's touches (several fingers, each with its phase), in place of the touch that
+    /// mirrors the mouse; a frame without this call sees the mirror again. No touches at all: pass none.
+    /// </summary>
+    public void Touches(params Touch[] touches) => _queued.Add(s => s.SetTouches(touches));
+
     public void KeyDown(Key key) => _queued.Add(s => s.SetKey(key, true));
 
     public void KeyUp(Key key) => _queued.Add(s => s.SetKey(key, false));

@@ -92,14 +92,25 @@ public sealed class CxAwakeProbe : Component
 
 public sealed class CxLevel : DataAsset
 {
-    // Per thread: test classes run in parallel and several of them load levels of this type.
-    [ThreadStatic] public static int enabledCount;
+    /// <summary>How often this instance's OnEnable ran (per instance: content tests load levels in parallel).</summary>
+    public int enabledCount;
     public string title = "";
     public CxLevel? next;
     public Template? room;
     public List<CxRecord> records = new();
 
     protected internal override void OnEnable() => enabledCount++;
+}
+
+/// <summary>A data asset that links to others of its kind, for inline data assets.</summary>
+public sealed class CxChain : DataAsset
+{
+    public string title = "";
+    public CxChain? next;
+    public List<CxChain> others = new();
+    public bool wasEnabled;
+
+    protected internal override void OnEnable() => wasEnabled = true;
 }
 
 public sealed class CxItems : DataAsset

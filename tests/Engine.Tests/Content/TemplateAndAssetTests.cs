@@ -49,7 +49,6 @@ public class TemplateAndAssetTests
                 """)
             .With("levels/two.asset.json", """{ "type": "CxLevel", "fields": { "title": "Hall" } }""")
             .With("props/door.template.json", DoorTemplate);
-        int enabledBefore = CxLevel.enabledCount;
 
         CxLevel one = assets.Database.Load<CxLevel>("levels/one.asset.json");
         one.title = "changed at run time";
@@ -62,7 +61,7 @@ public class TemplateAndAssetTests
         Assert.Same(assets.Database.Load<CxLevel>("levels/two.asset.json"), one.next);
         Assert.Same(assets.Database.Load<Template>("props/door.template.json"), one.room);
         Assert.Equal("x", Assert.Single(one.records).label);
-        Assert.Equal(2, CxLevel.enabledCount - enabledBefore);
+        Assert.Equal((1, 1), (one.enabledCount, one.next!.enabledCount));
         Assert.Contains("Kitchen", File.ReadAllText(Path.Combine(assets.Root, "levels/one.asset.json")));
     }
 

@@ -18,6 +18,9 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
     private readonly AssetDatabase? _assets = assets;
     private readonly IReadOnlyDictionary<string, IdTarget>? _ids = ids;
 
+    /// <summary>The file's inline data assets; null where they cannot be written (scenes and templates).</summary>
+    public InlineDataAssets? InlineAssets { get; init; }
+
     /// <summary>Where sorting-layer names met while baking are noted; null when nobody checks them (data assets).</summary>
     public List<SortingLayerUse>? SortingLayerUses { get; init; }
 
@@ -118,6 +121,8 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
     {
         if (json.ValueKind == JsonValueKind.Null)
             return new ConstantValue(null);
+        if (json.ValueKind == JsonValueKind.Object)
+            return BakeInlineAsset(json, type, objectPath, field);
         if (json.ValueKind != JsonValueKind.String)
             return Expected($"an asset path ({type.Name})", json, objectPath, field);
         string path = json.GetString()!;
@@ -131,6 +136,16 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
         {
             return Fail(objectPath, field, $"cannot load asset \"{path}\": {failure.Message}");
         }
+    }
+
+    // {"type": ..., "id": ..., "fields": ...} defines an inline data asset; {"ref": id} names one.
+    private BakedValue? BakeInlineAsset(JsonElement json, Type type, string objectPath, string field)
+    {
+        if (InlineAssets is null)
+            return Fail(objectPath, field, "inline data assets are written only in data-asset files; give an asset path");
+        if (TryReadRef(json, out string id))
+            return InlineAssets.Reference(id, type, objectPath, field);
+        return InlineAssets.Define(json, type, objectPath, field, this, _diagnostics);
     }
 
     private static bool IsRecord(Type type)

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Content;
+using Engine.Input;
+using Engine.Persistence;
+using Engine.Timing;
+using Interfaces;
+using Interfaces.Tasks;
+
+namespace Bench;
+
+/// <summary>
+/// The room framework's costs, headless: managed bytes per steady frame in the first room (idle, and
+/// during a held press that wiggles left and right, so the shake test runs every frame; target 0), and
+/// the time to match one event (a miss: both passes scan everything) and refresh over 100 collections
+/// of 1,000 conditions each (target under 0.2 ms). Usage: Bench room [--frames N].
+/// </summary>
+internal static class RoomBench
+{
+    private const string GameScene = "scenes/game.scene.json";
+
+    /// <summary>The room mode's "--frames N" (default 600).</summary>
+    public static int ReadFrames(string[] args)
+    {
+        int index = Array.IndexOf(args, "--frames");
+        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], out int value) && value > 0 ? value : 600;
+    }
+
+    public static int Run(int frames)
+    {
+        string? assetsRoot = AssetPaths.FindAssetsRoot();
+        if (assetsRoot is null)
+        {
+            Console.Error.WriteLine("no assets folder found above the benchmark");
+            return 1;
+        }
+        // Content names the game's component types; their assembly must be loaded before the scene is read.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(InputManager).Module.ModuleHandle);
+        var clock = new ManualClock();
+        var input = new WiggleInput();
+        using var runtime = new EngineRuntime(clock, input);
+        runtime.MakeCurrent();
+        runtime.Services.Set(new AssetDatabase(assetsRoot));
+        runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        SceneFile.Load(runtime, GameScene);
+        void Frame()
+        {
+            clock.Advance(1.0 / 60.0);
+            runtime.RunFrame();
+        }
+
+        for (int i = 0; i < 120; i++)
+            Frame();
+        double idle = BytesPerFrame(frames, Frame);
+        input.holding = true;
+        for (int i = 0; i < 120; i++)
+            Frame();
+        double wiggling = BytesPerFrame(frames, Frame);
+        input.holding = false;
+        Frame();
+
+        Console.WriteLine($"first room, {frames} frames each after 120 warm-up:");
+        Console.WriteLine($"  idle: {idle:F1} bytes/frame (target 0)");
+        Console.WriteLine($"  held wiggling press: {wiggling:F1} bytes/frame (target 0)");
+        Console.WriteLine($"match one event and refresh, 100 collections x 1,000 conditions: {MatchAndRefreshMilliseconds():F4} ms (target under 0.2)");
+        return 0;
+    }
+
+    private static double BytesPerFrame(int frames, Action frame)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+            frame();
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
+    private static double MatchAndRefreshMilliseconds()
+    {
+        var collections = new TaskCollection[100];
+        for (int c = 0; c < collections.Length; c++)
+        {
+            var collection = new TaskCollection { reactionID = "c" + c };
+            for (int t = 0; t < 10; t++)
+            {
+                var task = new SingleTask { conditions = [] };
+                for (int k = 0; k < 100; k++)
+                    task.conditions.Add(new TaskCondition { conditionEvent = ConditionEvent.Clicked, interactableNames = [$"object{c}_{t}_{k}"] });
+                collection.tasks.Add(task);
+            }
+            collection.TakeAuthoredCopy();
+            collections[c] = collection;
+        }
+        var host = new GameObject("TaskEngine").AddComponent<SingleLevelController>();
+        host.SetLevel(new SingleLevel { levelName = "bench", taskCollection = collections });
+        host.Setup();
+        const int Rounds = 200;
+        for (int i = 0; i < 20; i++)
+            MatchAndRefresh(host);
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Rounds; i++)
+            MatchAndRefresh(host);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Rounds;
+    }
+
+    private static void MatchAndRefresh(SingleLevelController engine)
+    {
+        engine.CheckAndExecuteCondition(ConditionEvent.Clicked, "nothing of that name");
+        engine.RefreshTaskCollection();
+    }
+
+    /// <summary>Holds the primary button and moves the pointer 30 px left and right every frame, without allocating.</summary>
+    private sealed class WiggleInput : IInputSource
+    {
+        public bool holding;
+        private int _frame;
+
+        public void Poll(InputState state)
+        {
+            _frame++;
+            state.SetPointer(new Vector2(200f + (_frame % 2 == 0 ? 30f : 0f), 650f));
+            state.SetButton(0, holding);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Interfaces.Interactable;
+
+/// <summary>
+/// A draggable that reports a drop on the spot it is released over. For now it drops nothing; the
+/// collect, drag and drop kinds complete it. <see cref="deselectAllOnDrop"/>: a good drop deselects the bar.
+/// </summary>
+public class DroppableObject : DraggableObject
+{
+    public bool deselectAllOnDrop = true;
+}

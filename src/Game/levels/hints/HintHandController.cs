@@ -1,0 +1,27 @@
+using Engine;
+using Game.Framework;
+using Interfaces.Interactable;
+
+/// <summary>
+/// The animated hint hand as the room framework and the mini-games call it. It keeps the list of
+/// collections it may point at (<see cref="interactableCollections"/>); the pointing itself does
+/// nothing until the hint hand work completes it. Callers check <see cref="instance"/>.
+/// </summary>
+public sealed class HintHandController : Component
+{
+    [ResetOnReload]
+    public static HintHandController? instance;
+
+    /// <summary>The collections registered for hints, in registration order.</summary>
+    public readonly List<InteractableCollection> interactableCollections = new();
+
+    protected override void Awake() => Singleton.TakeNewest(ref instance, this);
+
+    public void AddInteractableCollection(InteractableCollection collection) => interactableCollections.Add(collection);
+
+    public void RemoveInteractableCollection(InteractableCollection collection) => interactableCollections.Remove(collection);
+
+    public void ShowPointerClickOnPosition(GameObject target, bool loop, bool ui) { }
+
+    public void StopHint() { }
+}

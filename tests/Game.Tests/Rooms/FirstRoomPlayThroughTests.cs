@@ -1,0 +1,100 @@
+using Interfaces.Tasks;
+using static ReactionObject;
+
+namespace Game.Tests.Rooms;
+
+public sealed class FirstRoomPlayThroughTests : IDisposable
+{
+    private readonly GameSceneHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static readonly (string, CompletionType)[] s_setUp =
+    [
+        ("WelcomeDone", CompletionType.Normal),
+        ("RoomReady", CompletionType.Normal),
+        ("Level Loaded", CompletionType.Normal),
+    ];
+
+    [Fact]
+    public void TappingShakingAndWaitingThroughTheRoomEndsWithFinishLevelOnceAndLast()
+    {
+        _game.Host.Step(2);
+        Assert.Equal(s_setUp, _game.Broadcasts);
+        Assert.False(_game.Find("LoadingCover").ActiveSelf);
+
+        PlayToTheEnd();
+
+        Assert.Equal(
+            [
+                .. s_setUp,
+                ("LightOn", CompletionType.Normal),
+                ("PaintingTilt", CompletionType.Normal),
+                ("PaintingTilt", CompletionType.Undone),
+                ("PaintingTilt", CompletionType.Normal),
+                ("DrawerOpen", CompletionType.Normal),
+                ("VaseShaken", CompletionType.Normal),
+                ("RoomSearched", CompletionType.Normal),
+                ("OpenFusePanel", CompletionType.Normal),
+                ("FusesFixed", CompletionType.Normal),
+                ("PowerOn", CompletionType.Normal),
+                ("DoorOpen", CompletionType.Normal),
+                ("Finish level", CompletionType.Normal),
+            ],
+            _game.Broadcasts);
+        Assert.True(_game.Find("Solved").ActiveSelf);
+        Assert.True(_game.Find("Door/Open").ActiveSelf);
+        Assert.False(_game.Find("FusePanel").ActiveSelf);
+        Assert.All(Level.taskCollection, collection => Assert.True(collection.isFinished, collection.taskCollectionName));
+        Assert.All(Level.taskCollection.SelectMany(c => c.tasks).Where(t => t.taskName != "Read the card"), task => Assert.True(task.isCompleted, task.taskName));
+        Assert.True(Level.taskCollection[2].nonFlowConditions[0].completed);
+        Assert.Empty(_game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void ASecondSetupStartsFromTheAuthoredTaskData()
+    {
+        _game.Host.Step(2);
+        PlayToTheEnd();
+        _game.Broadcasts.Clear();
+
+        _game.Loader.LoadLevel();
+        _game.Host.Step(2);
+
+        Assert.Equal(s_setUp, _game.Broadcasts);
+        TaskCollection room = Level.taskCollection[2];
+        Assert.Equal(3, room.tasks[1].conditions[0].amount);
+        Assert.False(room.nonFlowConditions[0].completed);
+        Assert.Equal(1, room.nonFlowConditions[0].amount);
+        Assert.True(room.isActive);
+        Assert.False(room.isFinished);
+        Assert.False(Level.taskCollection[4].isActive);
+        Assert.True(_game.Find("Drawer/Closed").ActiveSelf);
+
+        _game.Tap("Drawer");
+        Assert.DoesNotContain("DrawerOpen", _game.BroadcastIds);
+        Assert.Empty(_game.Host.Log.Errors);
+    }
+
+    private static SingleLevel Level => Interfaces.SingleLevelController.instance!.level!;
+
+    private void PlayToTheEnd()
+    {
+        _game.Tap("Lamp");
+        _game.Tap("Painting");
+        _game.Tap("Painting");
+        _game.Tap("Painting");
+        for (int knock = 0; knock < 3; knock++)
+            _game.Tap("Drawer");
+        _game.Wiggle(frames: 10);
+        // The shake is matched without a refresh: the fuse box's first tap only brings the room up to date.
+        _game.Tap("FuseBox");
+        _game.Tap("FuseBox");
+        _game.Tap("FusePanel/Fuse2");
+        _game.Tap("FusePanel/Fuse3");
+        _game.Tap("FusePanel/Fuse1");
+        _game.Host.StepSeconds(1f);
+        _game.Tap("Door");
+        _game.Host.StepSeconds(2f);
+    }
+}
