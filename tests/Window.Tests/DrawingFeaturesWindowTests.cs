@@ -127,6 +127,3 @@ public sealed class DrawingFeaturesWindowTests
         return renderer;
     }
 }
-
-[CollectionDefinition(nameof(InProcessWindow), DisableParallelization = true)]
-public sealed class InProcessWindow;

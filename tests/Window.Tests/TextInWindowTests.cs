@@ -8,12 +8,14 @@ using Engine.UI;
 namespace Window.Tests;
 
 /// <summary>Text drawn in a real window in this process: glyph pixels reach the screen and a page that gains glyphs is uploaded again.</summary>
+[Collection(nameof(InProcessWindow))]
 public sealed class TextInWindowTests
 {
     [SkippableFact]
     public void ALabelShowsInTheWindowAndItsAtlasPageIsUploadedAgainOnlyWhenItGainsGlyphs()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display (run under xvfb-run)");
+        string? noDisplay = DisplayProbe.FindProblem();
+        Skip.If(noDisplay is not null, noDisplay);
         using var host = new RaylibHost(new RaylibHostSettings { Audio = false, Width = 640, Height = 360 });
         host.Runtime.MakeCurrent();
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
