@@ -82,6 +82,19 @@ internal static class AppProcess
 
     private static Result RunApp(string appDll, string[] args, Action<IDictionary<string, string?>>? environment)
     {
+        Result result = RunAppOnce(appDll, args, environment);
+        // Software GL under a virtual X server now and then dies natively while the window opens on a
+        // loaded machine, before the app has said a word. That start is tried once more; any crash
+        // after the app printed something, or a second one, is the test's result.
+        if (result.ExitCode == SegmentationFault && result.StandardOutput.Length == 0 && result.StandardError.Length == 0)
+            result = RunAppOnce(appDll, args, environment);
+        return result;
+    }
+
+    private const int SegmentationFault = 139;
+
+    private static Result RunAppOnce(string appDll, string[] args, Action<IDictionary<string, string?>>? environment)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -3,6 +3,7 @@ using StbImageSharp;
 namespace Window.Tests;
 
 /// <summary>Runs the real game window twice and checks that the animated cat moved while the wall stayed put.</summary>
+[Collection(nameof(OneWindowAtATime))]
 public sealed class DemoRoomMotionTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("window-motion").FullName;

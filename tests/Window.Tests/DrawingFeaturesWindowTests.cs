@@ -12,7 +12,7 @@ namespace Window.Tests;
 /// pixels back: the GL side of the draw model (shaders, stencil, render textures) as the player sees it.
 /// It runs alone: the engine's current runtime is process-wide, and raylib has one window per process.
 /// </summary>
-[Collection(nameof(InProcessWindow))]
+[Collection(nameof(OneWindowAtATime))]
 public sealed class DrawingFeaturesWindowTests
 {
     private const float Size = 3.7f; // half the visible height in world units
