@@ -8,6 +8,7 @@ using Engine.UI;
 namespace Window.Tests;
 
 /// <summary>Text drawn in a real window in this process: glyph pixels reach the screen and a page that gains glyphs is uploaded again.</summary>
+[Collection(nameof(InProcessWindow))]
 public sealed class TextInWindowTests
 {
     [SkippableFact]
