@@ -71,7 +71,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>
     /// Opens the window (and the audio device when the settings ask for it). Throws
     /// <see cref="InvalidOperationException"/> with one line for the player when no display can be
-    /// reached (asked before the window library runs, which would crash) or the window cannot be made.
+    /// reached (asked before the window library runs, which would crash), the window cannot be made or
+    /// its OpenGL context cannot draw.
     /// </summary>
     public void OpenWindow()
     {
@@ -86,6 +87,8 @@ public sealed class RaylibHost : IDisposable
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL)");
         _windowOpen = true;
+        // Made now rather than on the first frame, so a context that cannot draw stops the start with one line.
+        Backend.Open();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(Settings.TargetFps);
         Runtime.Input.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();

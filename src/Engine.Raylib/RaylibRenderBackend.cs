@@ -17,12 +17,15 @@ namespace Engine.Raylib;
 /// discarded, so a rotated mask clips exactly) and tested equal (inside) or not equal (outside). A
 /// blur command first draws its source into the intermediate texture with the horizontal pass, then
 /// itself with the vertical pass.</para>
-/// Call <see cref="Present"/> between BeginDrawing and EndDrawing (the host does). Dispose frees the
-/// GPU textures, render textures, shaders and buffers (before the window closes).
+/// <see cref="Open"/> makes the buffers and shaders once the window exists (the host calls it as the
+/// window opens, so a context that cannot draw fails there); then call <see cref="Present"/> between
+/// BeginDrawing and EndDrawing (the host does). Each frame starts by unloading the GPU copies of
+/// released and collected textures. Dispose frees the GPU textures, render textures, shaders and
+/// buffers (before the window closes).
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
-    // Made on the first frame: the backend exists before the window and its GL context do.
+    // Made by Open: the backend exists before the window and its GL context do.
     private GlQuadBatch? _batch;
     private QuadProgram? _greyscale;
     private QuadProgram? _blur;
@@ -58,9 +61,29 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return size > 0 ? size : RenderWorld.DefaultMaxTextureSize;
     }
 
+    /// <summary>True once <see cref="Open"/> made the buffers and shaders.</summary>
+    public bool IsOpen => _batch is not null;
+
+    /// <summary>
+    /// Makes the quad buffers and the material shaders; call with the window open. Throws
+    /// <see cref="InvalidOperationException"/> with one line when the GL context cannot draw our quads.
+    /// A shader that does not compile only turns its material kind into plain drawing.
+    /// </summary>
+    public void Open()
+    {
+        if (_batch is not null)
+            return;
+        _batch = new GlQuadBatch();
+        GlFunctions.Load();
+        _greyscale = QuadProgram.Compile("greyscale", QuadShaderSources.Greyscale);
+        _blur = QuadProgram.Compile("blur", QuadShaderSources.Blur);
+        _maskCutoff = QuadProgram.Compile("mask", QuadShaderSources.MaskCutoff);
+    }
+
     public void Present(RenderWorld world)
     {
-        GlQuadBatch batch = _batch ??= CreateBatch();
+        GlQuadBatch batch = _batch ?? throw new InvalidOperationException($"{nameof(Open)} the render backend once the window is open");
+        Textures.UnloadUnused();
         batch.Begin();
         DrawList drawList = world.DrawList;
         ReadOnlySpan<CameraPass> passes = drawList.Passes;
@@ -146,16 +169,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         BindTarget(batch, null, world.ScreenHeight);
         Raylib_cs.Raylib.EndBlendMode();
         DrawnLastFrame = drawn;
-    }
-
-    private GlQuadBatch CreateBatch()
-    {
-        var batch = new GlQuadBatch();
-        GlFunctions.Load();
-        _greyscale = QuadProgram.Compile("greyscale", QuadShaderSources.Greyscale);
-        _blur = QuadProgram.Compile("blur", QuadShaderSources.Blur);
-        _maskCutoff = QuadProgram.Compile("mask", QuadShaderSources.MaskCutoff);
-        return batch;
     }
 
     /// <summary>Binds the command's texture (or render texture) to the batch; false when it cannot be drawn.</summary>

@@ -122,6 +122,42 @@ public sealed class DrawList
         _previousCount = _count;
     }
 
+    /// <summary>
+    /// Takes the open pass's quads of released textures out (each such texture logged once), keeping the
+    /// others in order and the blur steps pointing at their commands. A pass without any costs one scan.
+    /// </summary>
+    private void DropReleasedTextures()
+    {
+        int first = _passStart;
+        while (first < _count && _commands[first].Texture is not { IsReleased: true })
+            first++;
+        if (first == _count)
+            return;
+        int blur = _blurPasses.Count;
+        while (blur > 0 && _blurPasses[blur - 1].CommandIndex >= first)
+            blur--;
+        int write = first;
+        for (int read = first; read < _count; read++)
+        {
+            if (_commands[read].Texture is { IsReleased: true } released)
+            {
+                released.ReportDrawnAfterRelease();
+                continue;
+            }
+            if (blur < _blurPasses.Count && _blurPasses[blur].CommandIndex == read)
+            {
+                _blurPasses[blur] = _blurPasses[blur] with { CommandIndex = write };
+                blur++;
+            }
+            if (write != read)
+                _commands[write] = _commands[read];
+            write++;
+        }
+        // The moved-from tail would otherwise keep the released textures alive.
+        Array.Clear(_commands, write, _count - write);
+        _count = write;
+    }
+
     internal void BeginPass()
     {
         _passStart = _count;
@@ -130,6 +166,7 @@ public sealed class DrawList
 
     internal void EndPass(Camera camera)
     {
+        DropReleasedTextures();
         _passes.Add(new CameraPass(camera, _passStart, _count - _passStart, camera.WorldToScreenMatrix,
             camera.ClearFlags, camera.BackgroundColor, camera.TargetTexture));
         _passStart = -1;

@@ -32,6 +32,8 @@ public sealed class RenderWorld
     private readonly List<DrawOrderKey> _sortKeys = new(256);
     private readonly List<int> _slots = new(256);
     private readonly List<SpriteMask> _masks = new(4);
+    // A backend that fails once fails every frame after: its error is logged once per message.
+    private string? _backendFailure;
 
     /// <summary>Largest texture side assumed until a backend says what its GPU takes.</summary>
     public const int DefaultMaxTextureSize = 8192;
@@ -115,6 +117,9 @@ public sealed class RenderWorld
         }
         catch (Exception exception)
         {
+            if (exception.Message == _backendFailure)
+                return;
+            _backendFailure = exception.Message;
             Log.Exception(exception, "Rendering");
         }
     }

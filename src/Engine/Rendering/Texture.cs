@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using StbImageSharp;
 
 namespace Engine.Rendering;
@@ -7,13 +8,20 @@ namespace Engine.Rendering;
 /// the top), decoded on first use for hit tests, headless checks and the GPU upload. Load with
 /// <see cref="LoadFromFile"/> (reads the file once and checks its header; the pixels are decoded from
 /// those bytes, never from a second read) or build one in memory with <see cref="FromPixels"/>. Textures are shared
-/// by every sprite cut from them; the window backend keeps its own GPU copy keyed by the instance.
+/// by every sprite cut from them; the window backend keeps its own GPU copy keyed by the instance, without
+/// keeping the instance alive: a texture nobody holds any more loses its GPU copy at a later frame start.
+/// <para>Lifetime: a texture read from a file (the asset database's) stays loaded for the runtime's life.
+/// One made at run time (<see cref="FromPixels"/>, a download, a screen capture) can be let go at once
+/// with <see cref="Release"/>: its pixels are dropped, the window unloads its GPU copy at the start of the
+/// next frame, and drawing it afterwards draws nothing (logged once).</para>
 /// </summary>
 public sealed class Texture
 {
     private byte[]? _pixels;
     // The file as read at load, kept until it is decoded.
     private byte[]? _encoded;
+
+    private bool _reportedDrawnAfterRelease;
 
     private Texture(string path, int width, int height, byte[]? pixels, byte[]? encoded = null)
     {
@@ -22,6 +30,7 @@ public sealed class Texture
         Height = height;
         _pixels = pixels;
         _encoded = encoded;
+        IsFromFile = encoded is not null;
     }
 
     /// <summary>Full path of the image file, or a descriptive name for an in-memory texture.</summary>
@@ -30,6 +39,37 @@ public sealed class Texture
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>True for a texture read from an image file; such a texture is shared and never released.</summary>
+    public bool IsFromFile { get; }
+
+    /// <summary>True after <see cref="Release"/>: the texture has no pixels and draws nothing.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// Lets go of a texture made at run time: the pixels are dropped now, the window unloads its GPU copy
+    /// at the start of the next frame, and drawing it afterwards draws nothing (logged once). A texture read
+    /// from a file is shared by every sprite cut from it, so releasing one is refused with a warning.
+    /// </summary>
+    public void Release()
+    {
+        if (IsFromFile)
+        {
+            Log.Warning($"{Path} is read from a file and shared by its sprites; it stays loaded", "Rendering");
+            return;
+        }
+        IsReleased = true;
+        _pixels = null;
+    }
+
+    /// <summary>Said once per texture when a released texture is still being drawn.</summary>
+    internal void ReportDrawnAfterRelease()
+    {
+        if (_reportedDrawnAfterRelease)
+            return;
+        _reportedDrawnAfterRelease = true;
+        Log.Warning($"{Path} was released and is no longer drawn", "Rendering");
+    }
 
     /// <summary>Reads the image file and checks its header; the pixels are decoded on first <see cref="GetPixels"/>.</summary>
     /// <exception cref="FileNotFoundException">The file does not exist.</exception>
@@ -87,7 +127,8 @@ public sealed class Texture
     public int Version { get; private set; }
 
     /// <summary>The RGBA pixels of an in-memory texture for rewriting in place; call <see cref="MarkPixelsChanged"/> after.</summary>
-    internal Span<byte> WritablePixels => _pixels ?? throw new InvalidOperationException($"{Path} is loaded from a file and cannot be rewritten");
+    internal Span<byte> WritablePixels => _pixels ?? throw new InvalidOperationException(
+        IsReleased ? $"{Path} was released" : $"{Path} is loaded from a file and cannot be rewritten");
 
     internal void MarkPixelsChanged() => Version++;
 
@@ -96,7 +137,9 @@ public sealed class Texture
 
     /// <summary>RGBA pixels, rows from the top; decodes the bytes read at load the first time.</summary>
     /// <exception cref="InvalidDataException">The image data is damaged past its header (the message names the file).</exception>
-    public ReadOnlySpan<byte> GetPixels() => _pixels ??= Decode();
+    /// <exception cref="InvalidOperationException">The texture was released.</exception>
+    public ReadOnlySpan<byte> GetPixels() =>
+        _pixels ?? (IsReleased ? throw new InvalidOperationException($"{Path} was released") : _pixels = Decode());
 
     /// <summary>The pixel at (x, y) counted from the top-left corner, channels 0-1.</summary>
     public Color GetPixel(int x, int y)

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Text.Atlas;
 using Engine.Text.Fonts;
 
@@ -72,6 +73,90 @@ public sealed class GlyphAtlasTests
         Assert.True(atlas.TryGet(Key(200), out AtlasGlyph placed));
         Assert.Equal(1, atlas.Evictions);
         Assert.NotEqual(1, placed.Page);
+    }
+
+    [Fact]
+    public void A_page_past_the_budget_goes_first_and_is_removed_so_the_atlas_returns_to_its_budget()
+    {
+        using var host = new HeadlessHost();
+        var atlas = new GlyphAtlas(new BoxGlyphRasterizer(), pageSize: 64, pageBudget: 2);
+        Fill(atlas, first: 1);
+        Fill(atlas, first: 1 + PerPage);
+        Fill(atlas, first: 1 + 2 * PerPage);  // frame 1: page 2 is past the budget
+        Texture extraPage = atlas.Pages[2].Texture;
+        atlas.BeginFrame();
+        atlas.TryGet(Key(1 + 2 * PerPage), out _); // frame 2: the extra page is the most recently used
+        atlas.BeginFrame();
+        atlas.TryGet(Key(1 + PerPage), out _);     // frame 3: page 1 in use
+
+        Assert.True(atlas.TryGet(Key(300), out AtlasGlyph placed));
+
+        Assert.Equal(2, atlas.Pages.Count);
+        Assert.Equal((1, 1), (atlas.Evictions, atlas.PagesRemoved));
+        Assert.Equal(0, placed.Page);
+        Assert.True(extraPage.IsReleased);
+        Assert.Equal(2L * 64 * 64, atlas.Bytes);
+    }
+
+    [Fact]
+    public void Pages_after_a_removed_one_move_down_and_keep_their_glyphs()
+    {
+        using var host = new HeadlessHost();
+        var rasterizer = new BoxGlyphRasterizer();
+        var atlas = new GlyphAtlas(rasterizer, pageSize: 64, pageBudget: 1);
+        Fill(atlas, first: 1);
+        Fill(atlas, first: 1 + PerPage);
+        Fill(atlas, first: 1 + 2 * PerPage);
+        AtlasPage lastPage = atlas.Pages[2];
+        atlas.TryGet(Key(2 + 2 * PerPage), out AtlasGlyph before);
+        atlas.BeginFrame();
+        atlas.TryGet(Key(1 + 2 * PerPage), out _); // frame 2: page 2 in use, pages 0 and 1 idle
+
+        Assert.True(atlas.TryGet(Key(400), out AtlasGlyph placed)); // page 1 removed, page 0 reused
+        int rasterized = rasterizer.Count;
+        Assert.True(atlas.TryGet(Key(2 + 2 * PerPage), out AtlasGlyph after));
+
+        Assert.Equal(0, placed.Page);
+        Assert.Equal(2, atlas.Pages.Count);
+        Assert.Same(lastPage, atlas.Pages[1]);
+        Assert.Equal(before with { Page = 1 }, after);
+        Assert.Equal(rasterized, rasterizer.Count);
+        Assert.Equal(255, atlas.Pages[after.Page].Pixels[after.Y * 64 + after.X]);
+        Assert.Equal(1 + PerPage, atlas.GlyphCount); // the new glyph on page 0 and the moved page's nine
+    }
+
+    [Fact]
+    public void An_eviction_allocates_nothing_once_warm()
+    {
+        var atlas = new GlyphAtlas(new SameBoxRasterizer(), pageSize: 64, pageBudget: 1);
+        int next = 1;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            atlas.BeginFrame();
+            Fill(atlas, first: next);
+            next += PerPage;
+        }
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            atlas.BeginFrame();
+            Fill(atlas, first: next);
+            next += PerPage;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6, atlas.Evictions);
+        Assert.Single(atlas.Pages);
+    }
+
+    /// <summary>One 20 x 16 box for every glyph, made once, so only the atlas's own work is measured.</summary>
+    private sealed class SameBoxRasterizer : IGlyphRasterizer
+    {
+        private readonly RasterizedGlyph _box = new(20, 16, 0, -16, new byte[20 * 16]);
+
+        public RasterizedGlyph Rasterize(in GlyphKey key) => _box;
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Engine.Text.Atlas;
 /// One atlas texture: alpha pixels packed in shelves (rows as tall as their tallest glyph, filled left to
 /// right). <see cref="Version"/> changes whenever pixels change, so a backend re-uploads the page only then.
 /// <see cref="Texture"/> is the page as an engine texture (white, the coverage in alpha) that glyph quads
-/// draw from; it is made on first use and kept in step with every write, bumping its own version.
+/// draw from; it is made on first use and kept in step with every write, bumping its own version, and
+/// released when the atlas removes a page it added beyond its budget.
 /// </summary>
 public sealed class AtlasPage
 {
@@ -78,6 +79,9 @@ public sealed class AtlasPage
         if (_texture is not null)
             CopyAlpha(_texture, 0, 0, Size, Size);
     }
+
+    /// <summary>The page leaves the atlas: its texture (when made) is released, so the window unloads it.</summary>
+    internal void Release() => _texture?.Release();
 
     private Texture MakeTexture()
     {

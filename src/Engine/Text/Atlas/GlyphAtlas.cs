@@ -10,8 +10,9 @@ namespace Engine.Text.Atlas;
 /// (by the frame of its last lookup) is cleared whole and its glyphs forgotten; they are rasterised again
 /// when next drawn. A page looked up in the current frame is never cleared, since quads already made
 /// this frame point into it: when every page is in use, one page beyond the budget is added (logged
-/// once) and is the first to go at a later eviction. Call <see cref="BeginFrame"/> once per frame before
-/// drawing text.</para>
+/// once). Pages beyond the budget go first at later evictions, and are removed rather than reused (their
+/// textures released) while another idle page can take the glyph, so the atlas shrinks back to its
+/// budget. Call <see cref="BeginFrame"/> once per frame before drawing text.</para>
 /// <para>Lookups of glyphs already placed allocate nothing.</para>
 /// </summary>
 public sealed class GlyphAtlas
@@ -19,6 +20,8 @@ public sealed class GlyphAtlas
     private readonly IGlyphRasterizer _rasterizer;
     private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = new();
     private readonly List<AtlasPage> _pages = new();
+    // Glyphs of a cleared or renumbered page, gathered before the dictionary is changed.
+    private readonly List<GlyphKey> _affectedKeys = new();
     private long _frame = 1;
     private bool _reportedOverBudget;
 
@@ -49,6 +52,9 @@ public sealed class GlyphAtlas
 
     /// <summary>Pages cleared to make room.</summary>
     public int Evictions { get; private set; }
+
+    /// <summary>Pages beyond the budget removed at an eviction.</summary>
+    public int PagesRemoved { get; private set; }
 
     public void BeginFrame() => _frame++;
 
@@ -91,7 +97,16 @@ public sealed class GlyphAtlas
             if (_pages[p].TryPlace(width, height, out x, out y))
                 return p;
         }
-        int victim = _pages.Count >= PageBudget ? LeastRecentlyUsedIdlePage() : -1;
+        int victim = _pages.Count >= PageBudget ? IdleVictim(skip: -1) : -1;
+        while (victim >= PageBudget)
+        {
+            // Past the budget: remove it while another idle page can take the glyph, else reuse it.
+            int next = IdleVictim(skip: victim);
+            if (next < 0)
+                break;
+            RemovePage(victim);
+            victim = next > victim ? next - 1 : next;
+        }
         if (victim >= 0)
         {
             Evict(victim);
@@ -108,30 +123,64 @@ public sealed class GlyphAtlas
         return _pages.Count - 1;
     }
 
-    private int LeastRecentlyUsedIdlePage()
+    /// <summary>The page to clear: not drawn this frame, pages past the budget first, then the least recently used; -1 when none.</summary>
+    private int IdleVictim(int skip)
     {
         int victim = -1;
         for (int p = 0; p < _pages.Count; p++)
         {
-            if (_pages[p].LastUsedFrame == _frame)
+            if (p == skip || _pages[p].LastUsedFrame == _frame)
                 continue;
-            if (victim < 0 || _pages[p].LastUsedFrame < _pages[victim].LastUsedFrame)
+            if (victim < 0 || GoesBefore(p, victim))
                 victim = p;
         }
         return victim;
+    }
+
+    private bool GoesBefore(int page, int other)
+    {
+        bool pastBudget = page >= PageBudget;
+        if (pastBudget != other >= PageBudget)
+            return pastBudget;
+        return _pages[page].LastUsedFrame < _pages[other].LastUsedFrame;
     }
 
     private void Evict(int page)
     {
         Evictions++;
         _pages[page].Clear();
-        var forgotten = new List<GlyphKey>();
+        GatherGlyphs(page, withLaterPages: false);
+        foreach (GlyphKey key in _affectedKeys)
+        {
+            if (_glyphs[key].Page == page)
+                _glyphs.Remove(key);
+        }
+    }
+
+    /// <summary>Takes a page out for good: its glyphs are forgotten, later pages move down one, its texture is released.</summary>
+    private void RemovePage(int page)
+    {
+        PagesRemoved++;
+        _pages[page].Release();
+        _pages.RemoveAt(page);
+        GatherGlyphs(page, withLaterPages: true);
+        foreach (GlyphKey key in _affectedKeys)
+        {
+            AtlasGlyph placed = _glyphs[key];
+            if (placed.Page == page)
+                _glyphs.Remove(key);
+            else
+                _glyphs[key] = placed with { Page = placed.Page - 1 };
+        }
+    }
+
+    private void GatherGlyphs(int page, bool withLaterPages)
+    {
+        _affectedKeys.Clear();
         foreach ((GlyphKey key, AtlasGlyph placed) in _glyphs)
         {
-            if (placed.Page == page && placed.Page >= 0)
-                forgotten.Add(key);
+            if (placed.Page == page || (withLaterPages && placed.Page > page))
+                _affectedKeys.Add(key);
         }
-        foreach (GlyphKey key in forgotten)
-            _glyphs.Remove(key);
     }
 }
