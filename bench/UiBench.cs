@@ -37,18 +37,6 @@ public static class UiBench
             host.RunFrame();
         };
 
-        for (int i = 0; i < 300; i++) changingLabel();
-        for (int round = 0; round < 3; round++)
-        for (int i = 0; i < dialog.StatusTexts.Count; i++)
-        {
-            long b = GC.GetAllocatedBytesForCurrentThread();
-            dialog.Status.Text = dialog.StatusTexts[i];
-            long m = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            long e = GC.GetAllocatedBytesForCurrentThread();
-            if (e - b > 0) Console.WriteLine($"{round} {i} set {m - b} frame {e - m}: {dialog.StatusTexts[i]}");
-        }
-        if (frame >= 0) return 0;
         var results = new List<(string Name, PairedPasses.Result Result, int Quads)>();
         foreach ((string name, Action engineFrame) in new[] { ("still", still), ("scrolling", scrolling), ("changing label", changingLabel) })
         {
