@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Raylib;
@@ -9,6 +8,7 @@ using Color = Engine.Color;
 namespace Bench;
 
 /// <summary>
+/// The sprite benchmark (the default; <c>--ui</c> runs <see cref="UiBench"/> instead).
 /// Draws the same sprites through the engine (SpriteRenderers → draw list → raylib backend) and through
 /// raw raylib calls (one DrawTexturePro per sprite) in one window. Each pass times both paths over the
 /// same number of frames, taking turns at going first so a change in machine load hits both alike, and
@@ -32,6 +32,8 @@ public static class Program
         }
 
         using var host = new RaylibHost(new RaylibHostSettings { Title = "Bench", TargetFps = 0, Audio = false });
+        if (options.Ui)
+            return UiBench.Run(host, options);
         Texture texture = Texture.Solid("bench", 32, 32, new Color(0.9f, 0.6f, 0.2f, 0.8f));
         Vector3[] positions = Layout(options.Sprites);
         SpriteRenderer[] renderers = BuildScene(host.Runtime, texture, positions);
@@ -44,74 +46,13 @@ public static class Program
         Console.WriteLine($"sprites: {options.Sprites}, {options.Passes} passes of {options.Frames} frames per path " +
             $"after {options.Warmup} warm-up, window {host.ScreenWidth}x{host.ScreenHeight}, " +
             $"raw path in {(options.RawInCreationOrder ? "creation" : "the engine's draw")} order");
-        var engineTimes = new List<double>();
-        var rawTimes = new List<double>();
-        var ratios = new List<double>();
-        double worstBytes = 0;
-        for (int i = 0; i < options.Warmup; i++)
-        {
-            engineFrame();
-            rawFrame();
-        }
-        for (int pass = 0; pass < options.Passes; pass++)
-        {
-            (Measurement engine, Measurement raw) = MeasurePass(options.Frames, engineFrame, rawFrame);
-            double ratio = engine.MeanMilliseconds / raw.MeanMilliseconds;
-            engineTimes.Add(engine.MeanMilliseconds);
-            rawTimes.Add(raw.MeanMilliseconds);
-            ratios.Add(ratio);
-            worstBytes = Math.Max(worstBytes, engine.BytesPerFrame);
-            Console.WriteLine($"pass {pass + 1}: engine {engine.MeanMilliseconds:F3} ms, raw {raw.MeanMilliseconds:F3} ms, ratio {ratio:F3}");
-        }
-
-        Console.WriteLine($"engine path ms/frame: {Spread.Of(engineTimes).Format("F3")} ({host.Backend.DrawnLastFrame} quads drawn)");
-        Console.WriteLine($"raw raylib  ms/frame: {Spread.Of(rawTimes).Format("F3")}");
-        Console.WriteLine($"ratio engine/raw:     {Spread.Of(ratios).Format("F3")}");
-        Console.WriteLine($"engine path allocation: {worstBytes:F1} bytes/frame (worst pass)");
+        PairedPasses.Result result = PairedPasses.Run(options, engineFrame, rawFrame);
+        Console.WriteLine($"engine path ms/frame: {result.EngineMilliseconds.Format("F3")} ({host.Backend.DrawnLastFrame} quads drawn)");
+        Console.WriteLine($"raw raylib  ms/frame: {result.RawMilliseconds.Format("F3")}");
+        Console.WriteLine($"ratio engine/raw:     {result.Ratio.Format("F3")}");
+        Console.WriteLine($"engine path allocation: {result.WorstBytesPerFrame:F1} bytes/frame (worst pass)");
         return 0;
     }
-
-    private readonly record struct Measurement(double MeanMilliseconds, double BytesPerFrame);
-
-    /// <summary>
-    /// One pass: both paths in alternating blocks of a few frames (the first block swapping between
-    /// them each round), so a change in machine load lands on both alike; totals per path.
-    /// </summary>
-    private static (Measurement Engine, Measurement Raw) MeasurePass(int frames, Action engineFrame, Action rawFrame)
-    {
-        const int BlockFrames = 10;
-        long engineTicks = 0, rawTicks = 0, engineBytes = 0;
-        for (int done = 0, round = 0; done < frames; done += BlockFrames, round++)
-        {
-            int block = Math.Min(BlockFrames, frames - done);
-            if (round % 2 == 0)
-            {
-                engineTicks += TimeBlock(engineFrame, block, ref engineBytes);
-                rawTicks += TimeBlock(rawFrame, block, ref engineBytes, countBytes: false);
-            }
-            else
-            {
-                rawTicks += TimeBlock(rawFrame, block, ref engineBytes, countBytes: false);
-                engineTicks += TimeBlock(engineFrame, block, ref engineBytes);
-            }
-        }
-        return (new Measurement(Milliseconds(engineTicks) / frames, (double)engineBytes / frames),
-            new Measurement(Milliseconds(rawTicks) / frames, 0));
-    }
-
-    private static long TimeBlock(Action frame, int count, ref long bytes, bool countBytes = true)
-    {
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < count; i++)
-            frame();
-        long ticks = Stopwatch.GetTimestamp() - start;
-        if (countBytes)
-            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return ticks;
-    }
-
-    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Sprite indices in the order the engine drew them (sorting layer, order, distance, creation).</summary>
     private static int[] DrawOrder(DrawList drawList, SpriteRenderer[] renderers)

@@ -187,4 +187,21 @@ public sealed class TextLayoutTests
             layout.Update(prepared[frame % prepared.Length], font, settings);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Right_to_left_lines_are_shaped_and_ordered_again_without_allocating()
+    {
+        Font font = ShippedFonts.Font;
+        string[] prepared = ["Find the key", "ابحث عن المفتاح وافتح الباب، ثم اخرج من الغرفة."];
+        var layout = new TextLayout();
+        var settings = new TextSettings { Size = 24f, BoxWidth = 200f };
+        foreach (string text in prepared)
+            layout.Update(text, font, settings);
+        Assert.True(layout.Lines.Length > 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 40; frame++)
+            layout.Update(prepared[frame % prepared.Length], font, settings);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

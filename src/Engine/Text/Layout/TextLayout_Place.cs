@@ -1,4 +1,3 @@
-using System.Text;
 using Engine.Text.Fonts;
 using Engine.Text.RichText;
 using Engine.Text.RightToLeft;
@@ -9,7 +8,10 @@ public sealed partial class TextLayout
 {
     private const int Ellipsis = 0x2026;
 
-    private readonly StringBuilder _rightToLeftLine = new();
+    // One right-to-left line in reading order, then in drawing order; and its shaped letters in between.
+    // Grown when a longer line comes, so laying out again allocates nothing.
+    private char[] _rightToLeftLine = new char[64];
+    private char[] _rightToLeftShaped = new char[64];
 
     /// <summary>Drops what does not fit (truncate, ellipsis), then places each shown line's glyphs and aligns it.</summary>
     private void Place(string text, Font font, in TextSettings settings, float scale)
@@ -155,25 +157,28 @@ public sealed partial class TextLayout
     }
 
     /// <summary>
-    /// Shapes and reorders one line of a right-to-left paragraph as a whole string (after wrapping, so the
+    /// Shapes and reorders one line of a right-to-left paragraph as a whole (after wrapping, so the
     /// breaks stay where the logical text put them) and places the result left to right, in the style of
     /// the line's first character.
     /// </summary>
     private float EmitRightToLeft(Font font, in TextSettings settings, in LineSpan span, int end, bool ellipsis, float baseline, int source, float scale)
     {
-        _rightToLeftLine.Clear();
+        int lineLength = 0;
         for (int c = span.FirstCluster; c < end; c++)
         {
             Cluster cluster = _clusters[c];
             int first = _chars[cluster.FirstChar].Display;
             int last = c + 1 < _clusters.Count ? _chars[_clusters[c + 1].FirstChar].Display : _styled.Length;
-            _rightToLeftLine.Append(_styled.Chars[first..last]);
+            AppendRightToLeft(ref lineLength, _styled.Chars[first..last]);
         }
         if (ellipsis)
-            _rightToLeftLine.Append((char)Ellipsis);
-        if (_rightToLeftLine.Length == 0)
+            AppendRightToLeft(ref lineLength, [(char)Ellipsis]);
+        if (lineLength == 0)
             return 0f;
-        string line = RightToLeftText.FixLine(_rightToLeftLine.ToString());
+        if (_rightToLeftShaped.Length < lineLength)
+            _rightToLeftShaped = new char[_rightToLeftLine.Length];
+        lineLength = RightToLeftText.FixLine(_rightToLeftLine.AsSpan(0, lineLength), _rightToLeftShaped, _rightToLeftLine);
+        ReadOnlySpan<char> line = _rightToLeftLine.AsSpan(0, lineLength);
         TextStyle style = span.ClusterCount > 0 ? _styled.Styles[_clusters[span.FirstCluster].Style] : LastStyle(settings);
         ReadOnlySpan<int> order = font.OrderFor(settings.Language);
         float size = style.Size * scale;
@@ -202,6 +207,14 @@ public sealed partial class TextLayout
             baseSlot = resolved.Slot;
         }
         return pen;
+    }
+
+    private void AppendRightToLeft(ref int length, ReadOnlySpan<char> chars)
+    {
+        if (length + chars.Length > _rightToLeftLine.Length)
+            Array.Resize(ref _rightToLeftLine, Math.Max(_rightToLeftLine.Length * 2, length + chars.Length));
+        chars.CopyTo(_rightToLeftLine.AsSpan(length));
+        length += chars.Length;
     }
 
     private ushort LastStyleIndex(in LineSpan span, int end)

@@ -36,6 +36,20 @@ public static class RightToLeftText
         return string.Create(shaped.Length, shaped, static (visual, logical) => ReorderBetweenBreaks(logical, visual));
     }
 
+    /// <summary>
+    /// <see cref="FixLine(string)"/> without allocating: shapes <paramref name="line"/> into
+    /// <paramref name="shaped"/>, orders that into <paramref name="visual"/> (each at least as long as the
+    /// line; <paramref name="visual"/> may be the line's own buffer) and returns the length written.
+    /// </summary>
+    public static int FixLine(ReadOnlySpan<char> line, Span<char> shaped, Span<char> visual)
+    {
+        if (visual.Length < line.Length)
+            throw new ArgumentException($"visual holds {visual.Length} characters, the line has {line.Length}", nameof(visual));
+        int length = ArabicShaper.Shape(line, shaped, []);
+        ReorderBetweenBreaks(shaped[..length], visual[..length]);
+        return length;
+    }
+
     private static void ReorderBetweenBreaks(ReadOnlySpan<char> logical, Span<char> visual)
     {
         int start = 0;
