@@ -1,21 +1,27 @@
 namespace Bench;
 
 /// <summary>
-/// The benchmark's command line: <c>[--sprites N] [--passes N] [--frames N] [--warmup N] [--raw-creation-order]</c>.
-/// <see cref="RawInCreationOrder"/> makes the raw path draw in creation order instead of the engine's draw order.
+/// The benchmark's command line: <c>[--sprites N] [--passes N] [--frames N] [--warmup N] [--raw-creation-order] [--animation]</c>.
+/// <see cref="RawInCreationOrder"/> makes the raw path draw in creation order instead of the engine's draw order;
+/// <see cref="Animation"/> runs the animation benchmark instead (<see cref="AnimationBench"/>).
 /// </summary>
-public sealed record BenchOptions(int Sprites, int Passes, int Frames, int Warmup, bool RawInCreationOrder)
+public sealed record BenchOptions(int Sprites, int Passes, int Frames, int Warmup, bool RawInCreationOrder, bool Animation = false)
 {
-    public const string Usage = "usage: Bench [--sprites N] [--passes N] [--frames N] [--warmup N] [--raw-creation-order]";
+    public const string Usage = "usage: Bench [--sprites N] [--passes N] [--frames N] [--warmup N] [--raw-creation-order] [--animation]";
 
     /// <summary>The options, or null (with the reason) when one is not a whole number in range.</summary>
     public static BenchOptions? Parse(string[] args, out string? error)
     {
         error = null;
         int sprites = 1000, passes = 7, frames = 200, warmup = 60;
-        bool rawInCreationOrder = false;
+        bool rawInCreationOrder = false, animation = false;
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--animation")
+            {
+                animation = true;
+                continue;
+            }
             if (args[i] == "--raw-creation-order")
             {
                 rawInCreationOrder = true;
@@ -44,6 +50,6 @@ public sealed record BenchOptions(int Sprites, int Passes, int Frames, int Warmu
             error = "--sprites, --passes and --frames must be above 0, --warmup at least 0";
             return null;
         }
-        return new BenchOptions(sprites, passes, frames, warmup, rawInCreationOrder);
+        return new BenchOptions(sprites, passes, frames, warmup, rawInCreationOrder, animation);
     }
 }

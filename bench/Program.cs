@@ -27,6 +27,8 @@ public static class Program
             Console.Error.WriteLine(BenchOptions.Usage);
             return 2;
         }
+        if (options.Animation)
+            return AnimationBench.Run(options);
 
         using var host = new RaylibHost(new RaylibHostSettings { Title = "Bench", TargetFps = 0, Audio = false });
         Texture texture = Texture.Solid("bench", 32, 32, new Color(0.9f, 0.6f, 0.2f, 0.8f));
