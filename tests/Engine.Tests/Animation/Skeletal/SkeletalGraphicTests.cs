@@ -158,4 +158,25 @@ public class SkeletalGraphicTests : IDisposable
         Assert.False(graphic.AnimationState!.GetCurrent(0)!.Loop);
         Assert.Equal("keys", graphic.AnimationName);
     }
+
+    [Fact]
+    public void A_scene_declares_it_on_a_canvas_with_its_content_fields()
+    {
+        const string json = $$"""
+            { "objects": [ { "name": "Portrait", "rectTransform": { "sizeDelta": [200, 200] },
+              "components": [ { "type": "SkeletalGraphic", "fields": {
+                "skeletonData": "{{SkeletonFixture.Path}}", "initialSkin": "red", "animationName": "swing", "loop": true,
+                "timeScale": 2, "useUnscaledTime": true, "freeze": true, "color": [1, 1, 1, 0.5], "raycastTarget": false } } ] } ] }
+            """;
+
+        GameObject portrait = Engine.Content.SceneFile.FromJson(json, "ui/portrait.scene.json", _fixture.Assets.Database).Populate(_fixture.Host.Runtime)[0];
+        portrait.Transform.SetParent(_canvas.Transform, worldPositionStays: false);
+        SkeletalGraphic graphic = portrait.GetComponent<SkeletalGraphic>()!;
+
+        Assert.True(graphic.IsValid);
+        Assert.Equal(("red", "swing", true), (graphic.Skeleton!.Skin!.Name, graphic.AnimationName, graphic.AnimationState!.GetCurrent(0)!.Loop));
+        Assert.Equal((2f, true, true, false), (graphic.TimeScale, graphic.UseUnscaledTime, graphic.Freeze, graphic.RaycastTarget));
+        Assert.Equal(0.5f, graphic.Color.A);
+        Assert.Equal(2, Drawn().Length);
+    }
 }
