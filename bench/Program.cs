@@ -30,6 +30,8 @@ public static class Program
             Console.Error.WriteLine(BenchOptions.Usage);
             return 2;
         }
+        if (options.Animation)
+            return AnimationBench.Run(options);
 
         using var host = new RaylibHost(new RaylibHostSettings { Title = "Bench", TargetFps = 0, Audio = false });
         if (options.Ui)

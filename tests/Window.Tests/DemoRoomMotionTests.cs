@@ -2,7 +2,7 @@ using StbImageSharp;
 
 namespace Window.Tests;
 
-/// <summary>Runs the real game window twice and checks that the animated cat moved while the wall stayed put.</summary>
+/// <summary>Runs the real game window twice and checks that the animated cat and the bobbing sign moved while the wall stayed put.</summary>
 [Collection(nameof(OneWindowAtATime))]
 public sealed class DemoRoomMotionTests : IDisposable
 {
@@ -11,13 +11,15 @@ public sealed class DemoRoomMotionTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [SkippableFact]
-    public void Screenshots_at_two_frames_differ_at_the_cat_and_not_at_the_wall()
+    public void Screenshots_at_two_frames_differ_at_the_cat_and_the_sign_and_not_at_the_wall()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
         ImageResult early = Shoot(10), late = Shoot(70);
 
         // The cat stands at (-1.8, -2.3) and is about 2 x 2 units; the wall's left part is empty.
         Assert.True(CountDifferent(early, late, -2.8f, -2.3f, -0.8f, -0.3f) > 20, "the cat did not move between the two frames");
+        // The sign hangs at (0, 2), 1.8 x 0.6 units, and bobs up by 0.25 and back every 1.8 s.
+        Assert.True(CountDifferent(early, late, -1f, 1.6f, 1f, 2.6f) > 20, "the sign did not move between the two frames");
         Assert.Equal(0, CountDifferent(early, late, -7.8f, 0.5f, -5.5f, 3.0f));
     }
 

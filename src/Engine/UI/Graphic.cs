@@ -50,9 +50,16 @@ public abstract class Graphic : Component
     /// <summary>The colour a quad is drawn with: <see cref="Color"/> × material tint × transition tint, alpha × <see cref="DrawAlpha"/>.</summary>
     protected Color DrawColor()
     {
-        Color color = Color * TransitionTint;
+        Color color = DrawColorBeforeMaterial();
         if (Material is { } material)
             color *= material.Tint;
+        return color;
+    }
+
+    /// <summary><see cref="DrawColor"/> without the material's tint, for writers that apply the material themselves (<see cref="DrawCommand.ApplyMaterial"/>).</summary>
+    protected Color DrawColorBeforeMaterial()
+    {
+        Color color = Color * TransitionTint;
         color.A *= _drawAlpha;
         return color;
     }

@@ -8,7 +8,7 @@ namespace Engine.Animation.Skeletal;
 /// with <see cref="UseUnscaledTime"/>), apply, <see cref="AfterApply"/>, world pose. Disabled, it holds
 /// its pose and is still drawn. Without data it is not valid and its calls do nothing.
 /// </summary>
-public sealed class SkeletalFigure : Component
+public sealed class SkeletalFigure : Component, IFrameSteppedFigure
 {
     private readonly SkeletalFigureCore _core = new();
     private SkeletalFigureSystem? _system;
@@ -100,7 +100,7 @@ public sealed class SkeletalFigure : Component
         _system = null;
     }
 
-    internal void Step(in Engine.Timing.FrameTime time) => _core.Advance(UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
+    void IFrameSteppedFigure.Step(in Engine.Timing.FrameTime time) => _core.Advance(UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
 
     private void RaiseAfterApply() => AfterApply?.Invoke(this);
 }

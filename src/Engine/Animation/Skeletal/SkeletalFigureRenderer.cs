@@ -21,8 +21,6 @@ public sealed class SkeletalFigureRenderer : Renderer
             return;
         float unitsPerPixel = 1f / skeleton.Data.PixelsPerUnit;
         Matrix4x4 toWorld = Matrix4x4.CreateScale(unitsPerPixel, unitsPerPixel, 1f) * Transform.LocalToWorldMatrix;
-        Material? material = Material;
-        SkeletonQuads.Write(drawList, this, skeleton, toWorld, material?.Tint ?? Color.White,
-            material?.Kind ?? MaterialKind.Normal, RenderSpace.World);
+        SkeletonQuads.Write(drawList, this, skeleton, toWorld, Color.White, Material, RenderSpace.World);
     }
 }

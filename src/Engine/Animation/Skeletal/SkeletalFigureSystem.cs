@@ -1,13 +1,14 @@
 namespace Engine.Animation.Skeletal;
 
 /// <summary>
-/// Steps every enabled <see cref="SkeletalFigure"/> once a frame, in the order they were enabled, third in
+/// Steps every enabled figure (a <see cref="SkeletalFigure"/> in the room, a <see cref="SkeletalGraphic"/>
+/// on a canvas) once a frame, in the order they were enabled, third in
 /// the animation phase (<see cref="AnimationOrder.Skeletons"/>). One per runtime, added on first use.
 /// A figure disabled during the run is skipped from then on; one enabled during it waits for the next frame.
 /// </summary>
 public sealed class SkeletalFigureSystem : IFrameSystem
 {
-    private readonly List<SkeletalFigure?> _figures = new();
+    private readonly List<IFrameSteppedFigure?> _figures = new();
     private int _removed;
     private bool _running;
 
@@ -24,9 +25,9 @@ public sealed class SkeletalFigureSystem : IFrameSystem
         return system;
     }
 
-    internal void Add(SkeletalFigure figure) => _figures.Add(figure);
+    internal void Add(IFrameSteppedFigure figure) => _figures.Add(figure);
 
-    internal void Remove(SkeletalFigure figure)
+    internal void Remove(IFrameSteppedFigure figure)
     {
         int index = _figures.IndexOf(figure);
         if (index < 0)

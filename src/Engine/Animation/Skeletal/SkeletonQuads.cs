@@ -6,23 +6,25 @@ namespace Engine.Animation.Skeletal;
 /// <summary>
 /// Writes a posed skeleton as quads: one per slot, in draw order, that shows an attachment and is not
 /// fully transparent; corners go through <paramref name="skeletonToTarget"/> (skeleton pixels to world
-/// units or screen pixels, so a negative scale mirrors), colour = skeleton × slot × attachment × tint.
-/// Shared by every figure renderer; it only reads and allocates nothing.
+/// units or screen pixels, so a negative scale mirrors), colour = skeleton × slot × attachment ×
+/// <paramref name="color"/> × the material's tint, cut to <paramref name="clip"/> (UI masks; the default
+/// cuts nothing). Shared by the world renderer and the UI graphic; it only reads and allocates nothing.
 /// </summary>
 public static class SkeletonQuads
 {
     public static void Write(DrawList drawList, Renderer renderer, Skeleton skeleton, in Matrix4x4 skeletonToTarget,
-        Color tint, MaterialKind material, RenderSpace space)
+        Color color, Material? material, RenderSpace space, in ClipRect clip = default)
     {
         IReadOnlyList<Slot> drawOrder = skeleton.DrawOrder;
-        Color skeletonColor = skeleton.Color * tint;
+        Color skeletonColor = skeleton.Color * color;
+        float tintAlpha = material?.Tint.A ?? 1f; // a quad the material hides is skipped too
         for (int i = 0; i < drawOrder.Count; i++)
         {
             Slot slot = drawOrder[i];
             if (slot.Attachment is not { } attachment)
                 continue;
-            Color color = skeletonColor * slot.Color * attachment.Color;
-            if (color.A <= 0f)
+            Color quadColor = skeletonColor * slot.Color * attachment.Color;
+            if (quadColor.A * tintAlpha <= 0f)
                 continue;
             Bone bone = slot.Bone;
             ref DrawCommand command = ref drawList.Append(renderer);
@@ -32,9 +34,9 @@ public static class SkeletonQuads
             command.BottomRight = Map(bone, attachment.BottomRight, skeletonToTarget);
             command.TopRight = Map(bone, attachment.TopRight, skeletonToTarget);
             command.TopLeft = Map(bone, attachment.TopLeft, skeletonToTarget);
-            command.Color = color;
-            command.Material = material;
+            command.ApplyMaterial(material, quadColor);
             command.Space = space;
+            command.Clip = clip;
         }
     }
 
