@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 using Engine.Input;
 using Interfaces.Interactable;
 
@@ -170,6 +171,30 @@ public sealed class InputManagerTests : IDisposable
 
         Assert.True(_rig.Input.isBlockerActive());
         _rig.Host.StepSeconds(3f);
+        Assert.True(_rig.Input.isBlockerActive());
+    }
+
+    public static TheoryData<float, float?, float> ClipTimeCases => new()
+    {
+        { 0.8f, null, 0.8f },
+        { 0.8f, 2f, 0.4f },
+        { 0.5f, 0.5f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClipTimeCases))]
+    public void InputIsBlockedForAClipsLengthOverItsSpeed(float length, float? speed, float blockedFor)
+    {
+        var clip = new AnimationClip("swing", length, ClipWrap.Once, []);
+
+        if (speed is float playedAt)
+            _rig.Input.DisableInputsForAnimationTime(clip, playedAt);
+        else
+            _rig.Input.DisableInputsForAnimationTime(clip);
+
+        _rig.Host.StepSeconds(blockedFor - 0.05f);
+        Assert.False(_rig.Input.isBlockerActive());
+        _rig.Host.StepSeconds(0.1f);
         Assert.True(_rig.Input.isBlockerActive());
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Animation;
 using Interfaces.InteractableEvents._Events.ActionsToPerform;
 using static ReactionObject;
 
@@ -92,22 +93,67 @@ public sealed class ReactionTests : IDisposable
         Assert.Single(_rig.Broadcasts);
     }
 
+    private static ReactionEvent Animate(string id, AnimationToPerform.AnimParameterType type, string name, string value = "") =>
+        new() { reactionId = id, reactionType = ReactionType.Animation, parameterType = type, parameterName = name, parameterValue = value };
+
+    private static Animator AnimatedBy(ReactionObject reactionObject, AnimatorController controller)
+    {
+        Animator animator = reactionObject.GameObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    public static TheoryData<AnimationToPerform.AnimParameterType, string, string, int, string> ParameterCases => new()
+    {
+        { AnimationToPerform.AnimParameterType.Trigger, "Open", "", 0, "Swinging" },
+        { AnimationToPerform.AnimParameterType.Bool, "ajar", "", 0, "Ajar" },
+        { AnimationToPerform.AnimParameterType.Integer, "step", "2", 0, "SecondStep" },
+        { AnimationToPerform.AnimParameterType.Float, "angle", "47.5", 0, "Wide" },
+        // A state name plays on the first layer that has it: here only the second.
+        { AnimationToPerform.AnimParameterType.String, "Lifted", "", 1, "Lifted" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ParameterCases))]
+    public void AnAnimationRecordDrivesTheEngineAnimatorOnItsObject(
+        AnimationToPerform.AnimParameterType type, string name, string value, int layer, string expectedState)
+    {
+        ReactionObject door = Reacting("door", Animate("open", type, name, value));
+        Animator animator = AnimatedBy(door, DoorTestController.Build());
+        _rig.Host.Step();
+
+        _rig.Reactions.InvokeReaction("open", CompletionType.Normal);
+        _rig.Host.Step(3);
+
+        AnimatorStateInfo state = animator.GetCurrentStateInfo(layer);
+        Assert.Equal(expectedState, state.Name);
+        Assert.Equal(expectedState == "Lifted" ? "Closed" : "Rest", animator.GetCurrentStateInfo(1 - layer).Name);
+        Assert.Empty(_rig.Host.Log.Errors);
+        Assert.Empty(_rig.Host.Log.Warnings);
+    }
+
     [Fact]
-    public void AnAnimationRecordDrivesTheAnimatorOnItsObject()
+    public void ABoolRecordInvertsTheCurrentValueAndAStateIsPlayedFromItsStart()
     {
         ReactionObject door = Reacting(
             "door",
-            new ReactionEvent { reactionId = "open", reactionType = ReactionType.Animation, parameterType = AnimationToPerform.AnimParameterType.Bool, parameterName = "open" },
-            new ReactionEvent { reactionId = "open", reactionType = ReactionType.Animation, parameterType = AnimationToPerform.AnimParameterType.Trigger, parameterName = "Open" },
-            new ReactionEvent { reactionId = "open", reactionType = ReactionType.Animation, parameterType = AnimationToPerform.AnimParameterType.String, parameterName = "Opened" });
-        FakeAnimator animator = door.GameObject.AddComponent<FakeAnimator>();
+            Animate("open", AnimationToPerform.AnimParameterType.Bool, "ajar"),
+            Animate("lift", AnimationToPerform.AnimParameterType.String, "Lifted"));
+        Animator animator = AnimatedBy(door, DoorTestController.Build());
 
         _rig.Reactions.InvokeReaction("open", CompletionType.Normal);
         _rig.Host.Step();
+        Assert.True(animator.GetBool("ajar"));
         _rig.Reactions.InvokeReaction("open", CompletionType.Normal);
         _rig.Host.Step();
+        Assert.False(animator.GetBool("ajar"));
 
-        Assert.Equal(["bool open True", "trigger Open", "play Opened -1 0", "bool open False", "trigger Open", "play Opened -1 0"], animator.calls);
+        _rig.Reactions.InvokeReaction("lift", CompletionType.Normal);
+        _rig.Host.StepSeconds(0.5f);
+        Assert.InRange(animator.GetCurrentStateInfo(1).NormalizedTime, 0.4f, 0.6f);
+        _rig.Reactions.InvokeReaction("lift", CompletionType.Normal);
+        _rig.Host.Step(2);
+        Assert.InRange(animator.GetCurrentStateInfo(1).NormalizedTime, 0f, 0.05f);
     }
 
     [Fact]
@@ -119,15 +165,16 @@ public sealed class ReactionTests : IDisposable
         {
             ReactionObject dial = Reacting(
                 "dial",
-                new ReactionEvent { reactionId = "turn", reactionType = ReactionType.Animation, parameterType = AnimationToPerform.AnimParameterType.Float, parameterName = "angle", parameterValue = "2.5" },
-                new ReactionEvent { reactionId = "turn", reactionType = ReactionType.Animation, parameterType = AnimationToPerform.AnimParameterType.Integer, parameterName = "step", parameterValue = "1.5" },
-                new ReactionEvent { reactionId = "turn", reactionType = ReactionType.Animation, parameterType = AnimationToPerform.AnimParameterType.Integer, parameterName = "step", parameterValue = "-3" });
-            FakeAnimator animator = dial.GameObject.AddComponent<FakeAnimator>();
+                Animate("turn", AnimationToPerform.AnimParameterType.Float, "angle", "2.5"),
+                Animate("turn", AnimationToPerform.AnimParameterType.Integer, "step", "1.5"),
+                Animate("turn", AnimationToPerform.AnimParameterType.Integer, "step", "-3"));
+            Animator animator = AnimatedBy(dial, DoorTestController.Build());
 
             _rig.Reactions.InvokeReaction("turn", CompletionType.Normal);
             _rig.Host.Step();
 
-            Assert.Equal(["float angle 2.5", "int step -3"], animator.calls);
+            Assert.Equal(2.5f, animator.GetFloat("angle"));
+            Assert.Equal(-3, animator.GetInteger("step"));
             Assert.Contains(_rig.Host.Log.Errors, e => e.Message.Contains("\"1.5\""));
         }
         finally
@@ -136,16 +183,42 @@ public sealed class ReactionTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AnAnimationRecordWithoutAnAnimatorSaysSoAndDoesNothing()
+    public static TheoryData<bool, string> MissingAnimatorCases => new()
     {
-        Reacting("door", new ReactionEvent { reactionId = "open", reactionType = ReactionType.Animation, parameterName = "Open" });
+        { false, "animator je null door" },
+        { true, "animator controller je null door" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingAnimatorCases))]
+    public void AnAnimationRecordWithoutAnAnimatorOrItsControllerSaysSoAndDoesNothing(bool withAnimator, string expected)
+    {
+        ReactionObject door = Reacting("door", Animate("open", AnimationToPerform.AnimParameterType.Trigger, "Open"));
+        if (withAnimator)
+            door.GameObject.AddComponent<Animator>();
 
         _rig.Reactions.InvokeReaction("open", CompletionType.Normal);
-        _rig.Host.Step();
+        _rig.Host.Step(2);
 
-        Assert.True(_rig.Host.Log.Contains("animator je null door"));
+        var error = Assert.Single(_rig.Host.Log.Errors);
+        Assert.Equal(expected, error.Message);
+        Assert.Contains("door", error.Source);
+    }
+
+    [Fact]
+    public void AnAnimatorDestroyedDuringTheDelayIsSkippedWithAWarning()
+    {
+        ReactionEvent record = Animate("open", AnimationToPerform.AnimParameterType.Trigger, "Open");
+        record.delay = 0.2f;
+        ReactionObject door = Reacting("door", record);
+        Animator animator = AnimatedBy(door, DoorTestController.Build());
+
+        _rig.Reactions.InvokeReaction("open", CompletionType.Normal);
+        EngineObject.Destroy(animator);
+        _rig.Host.StepSeconds(0.5f);
+
         Assert.Empty(_rig.Host.Log.Errors);
+        Assert.True(_rig.Host.Log.Contains("the animator of record \"open\" was destroyed during its delay"));
     }
 
     public static TheoryData<ReactionType, string> RefusedKinds => new()
@@ -247,7 +320,7 @@ public sealed class ReactionTests : IDisposable
     [Fact]
     public void ASendMessageActionCallsTheMethodOnTheNamedObject()
     {
-        var lamp = new GameObject("Lamp").AddComponent<FakeAnimator>();
+        var lamp = new GameObject("Lamp").AddComponent<PingRecorder>();
         var action = new ActionToPerform { type = ActionToPerform.ActionToPerformTypes.SendMessage };
         action.messageToPerform.objectToSendTo = "Lamp";
         action.messageToPerform.messageToSend = "Ping";
@@ -259,30 +332,10 @@ public sealed class ReactionTests : IDisposable
     }
 }
 
-/// <summary>Stands in for the engine's animator: records what reaction records ask of it.</summary>
-internal sealed class FakeAnimator : Component, IReactionAnimator
+/// <summary>Answers a message sent to its object by method name.</summary>
+internal sealed class PingRecorder : Component
 {
     public readonly List<string> calls = new();
-    private readonly Dictionary<string, bool> _bools = new();
-
-    public bool hasController => true;
-
-    public void SetTrigger(string name) => calls.Add("trigger " + name);
-
-    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
-
-    public void SetBool(string name, bool value)
-    {
-        _bools[name] = value;
-        calls.Add($"bool {name} {value}");
-    }
-
-    public void SetInteger(string name, int value) => calls.Add(string.Create(CultureInfo.InvariantCulture, $"int {name} {value}"));
-
-    public void SetFloat(string name, float value) => calls.Add(string.Create(CultureInfo.InvariantCulture, $"float {name} {value}"));
-
-    public void Play(string stateName, int layer, float normalizedTime) =>
-        calls.Add(string.Create(CultureInfo.InvariantCulture, $"play {stateName} {layer} {normalizedTime}"));
 
     private void Ping() => calls.Add("ping");
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 
 public sealed partial class InputManager
 {
@@ -29,12 +30,12 @@ public sealed partial class InputManager
     }
 
     /// <summary>Blocks input for a clip's length.</summary>
-    public void DisableInputsForAnimationTime(IAnimationClipLength animationClip) =>
-        DisableInputsForDuration(animationClip.length);
+    public void DisableInputsForAnimationTime(AnimationClip animationClip) =>
+        DisableInputsForDuration(animationClip.Length);
 
     /// <summary>Blocks input for a clip's length played at <paramref name="speed"/>.</summary>
-    public void DisableInputsForAnimationTime(IAnimationClipLength animationClip, float speed) =>
-        DisableInputsForDuration(animationClip.length / speed);
+    public void DisableInputsForAnimationTime(AnimationClip animationClip, float speed) =>
+        DisableInputsForDuration(animationClip.Length / speed);
 
     /// <summary>True while input is enabled (the controller's object is active).</summary>
     public bool isBlockerActive() => controller.IsAlive() && controller.GameObject.ActiveSelf;

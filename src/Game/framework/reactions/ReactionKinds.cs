@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Interfaces.InteractableEvents._Events.ActionsToPerform;
@@ -63,24 +64,25 @@ public static class ReactionKinds
 
     private static IEnumerator<Wait>? Animation(ReactionObject owner, ReactionEvent record)
     {
-        IReactionAnimator? animator = owner.GetComponent<IReactionAnimator>();
+        // An Animation record on an object without a working animator is a content fault: it is named and skipped.
+        Animator? animator = owner.GetComponent<Animator>();
         if (animator is null)
         {
-            Log.Warning("animator je null " + owner.GameObject.Name, owner.DescribeForLog());
+            Log.Error("animator je null " + owner.GameObject.Name, owner.DescribeForLog());
             return null;
         }
-        if (!animator.hasController)
+        if (animator.Controller is null)
         {
-            Log.Warning("animator controller je null " + owner.GameObject.Name, owner.DescribeForLog());
+            Log.Error("animator controller je null " + owner.GameObject.Name, owner.DescribeForLog());
             return null;
         }
         return AnimateAfterDelay(owner, animator, record);
     }
 
-    private static IEnumerator<Wait> AnimateAfterDelay(ReactionObject owner, IReactionAnimator animator, ReactionEvent record)
+    private static IEnumerator<Wait> AnimateAfterDelay(ReactionObject owner, Animator animator, ReactionEvent record)
     {
         yield return Wait.Seconds(record.delay);
-        if (animator is EngineObject animatorObject && !animatorObject.IsAlive())
+        if (!animator.IsAlive())
         {
             Log.Warning($"the animator of record \"{record.reactionId}\" was destroyed during its delay");
             yield break;
