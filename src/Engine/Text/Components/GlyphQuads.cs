@@ -24,7 +24,7 @@ internal static class GlyphQuads
     public static void Add(DrawList drawList, Renderer owner, TextLayout layout, Font font, TextServices services,
         in TextPlacement place, float alpha, MaterialKind material, RenderSpace space, TextOutline? outline = null)
     {
-        if (!(place.PixelsPerUnit > 0f) || !float.IsFinite(place.PixelsPerUnit))
+        if (!(place.PixelsPerUnit > 0f) || !float.IsFinite(place.PixelsPerUnit) || place.Clip.IsEmpty)
             return;
         if (outline is not null)
         {
@@ -108,5 +108,6 @@ internal static class GlyphQuads
         command.Color = color;
         command.Material = material;
         command.Space = space;
+        command.Clip = place.Clip;
     }
 }

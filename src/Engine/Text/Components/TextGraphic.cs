@@ -64,10 +64,11 @@ public abstract class TextGraphic : Graphic, ITextComponent, ILayoutElement
         RenderSpace space = canvas.Space;
         // An overlay canvas's world units are screen pixels; other canvases go through the camera.
         float pixelsPerUnit = right.Length() * (space == RenderSpace.Screen ? 1f : camera.PixelsPerWorldUnit);
-        var place = new TextPlacement(topLeft, right, down, pixelsPerUnit);
+        // Cut and faded by the masks and groups above it, like every other graphic of the canvas.
+        var place = new TextPlacement(topLeft, right, down, pixelsPerUnit) { Clip = DrawClip };
         TextServices services = TextServices.For(GameObject.Scene.Runtime);
         TextOutline? outline = GameObject.GetComponent<TextOutline>() is { IsActiveAndEnabled: true } found ? found : null;
-        GlyphQuads.Add(drawList, canvas, Layout, font, services, place, Color.A * InheritedAlpha, MaterialKind.Normal, space, outline);
+        GlyphQuads.Add(drawList, canvas, Layout, font, services, place, Color.A * DrawAlpha, MaterialKind.Normal, space, outline);
     }
 
     void ILayoutElement.CalculateLayoutInput(int axis)

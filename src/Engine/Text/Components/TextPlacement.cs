@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Text.Layout;
 
 namespace Engine.Text.Components;
@@ -10,6 +11,9 @@ namespace Engine.Text.Components;
 /// </summary>
 internal readonly record struct TextPlacement(Vector3 TopLeft, Vector3 Right, Vector3 Down, float PixelsPerUnit)
 {
+    /// <summary>The screen rectangle the glyphs are cut to (the UI masks above a text); none for world text.</summary>
+    public ClipRect Clip { get; init; }
+
     /// <summary>The point <paramref name="x"/> units right and <paramref name="y"/> down from the box's top-left corner.</summary>
     public Vector3 At(float x, float y) => TopLeft + Right * x + Down * y;
 

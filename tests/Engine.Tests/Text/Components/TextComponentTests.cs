@@ -130,6 +130,26 @@ public sealed class TextComponentTests : IDisposable
     }
 
     [Fact]
+    public void TextInAMaskedFadedListIsCutToTheMaskAndFadedWithTheGroup()
+    {
+        // A 200 x 100 window in the middle of the 1600 x 740 screen; a label wider than it.
+        RectTransform window = UIScene.Rect("Window", _scene.Canvas.Transform, new Vector2(200, 100));
+        window.GameObject.AddComponent<RectMask>();
+        window.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        TextLabel label = _scene.Label("a row of text wider than its window", new Vector2(600, 60), window);
+        _scene.Host.Step();
+
+        List<DrawCommand> glyphs = _scene.CommandsOf(_scene.Canvas);
+        Assert.NotEmpty(glyphs);
+        Assert.All(glyphs, command =>
+        {
+            Assert.Equal(ClipRect.FromCorners(700, 320, 900, 420), command.Clip);
+            Assert.Equal(0.5f, command.Color.A, 5);
+        });
+        _ = label;
+    }
+
+    [Fact]
     public void AFadeReLaysNothingButAColourChangeDoes()
     {
         TextLabel label = _scene.Label("fading");
