@@ -142,7 +142,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
                     lastTexture = textureKey;
                 }
                 if (command.Material != _kind || command.EffectAmount != _effectAmount || command.Mask != _mask
-                    || command.MaskInteraction != _maskInteraction || command.Clip != _clip)
+                    || command.MaskInteraction != _maskInteraction || ClipChanged(in command.Clip))
                 {
                     ApplyState(batch, in command, in worldToWindow);
                     lastTexture = null;
@@ -302,6 +302,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         GlFunctions.StencilOp(GlFunctions.Keep, GlFunctions.Keep, GlFunctions.Keep);
         GlFunctions.StencilFunc(interaction == MaskInteraction.VisibleInsideMask ? GlFunctions.Equal : GlFunctions.NotEqual, 1, 0xFF);
     }
+
+    // Most commands clip nothing, like the scissor before them: that case needs no full compare.
+    private bool ClipChanged(in ClipRect clip) => (clip.IsActive || _clip.IsActive) && clip != _clip;
 
     /// <summary>
     /// Engine screen pixels and GL's scissor share the bottom-left origin, so the rectangle goes over

@@ -128,6 +128,8 @@ public sealed class DrawList
     /// </summary>
     private void DropReleasedTextures()
     {
+        if (Texture.ReleasedCount == 0)
+            return;
         int first = _passStart;
         while (first < _count && _commands[first].Texture is not { IsReleased: true })
             first++;

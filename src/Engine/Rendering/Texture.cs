@@ -58,9 +58,16 @@ public sealed class Texture
             Log.Warning($"{Path} is read from a file and shared by its sprites; it stays loaded", "Rendering");
             return;
         }
+        if (!IsReleased)
+            Interlocked.Increment(ref s_releasedCount);
         IsReleased = true;
         _pixels = null;
     }
+
+    private static int s_releasedCount;
+
+    /// <summary>How many textures were ever released in this process; 0 lets the draw list skip its scan for them.</summary>
+    internal static int ReleasedCount => Volatile.Read(ref s_releasedCount);
 
     /// <summary>Said once per texture when a released texture is still being drawn.</summary>
     internal void ReportDrawnAfterRelease()
