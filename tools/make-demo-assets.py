@@ -45,6 +45,88 @@ write_png("lamp_off.png", 80, 80, disc((90, 86, 70), 80))
 write_png("spot.png", 100, 100, solid((255, 255, 255)))
 
 
+def rounded(size_w, size_h, radius, inside, edge=None, edge_width=0):
+    """A rounded rectangle: inside colour, an optional edge band, transparent outside the corners."""
+    def pixel(x, y):
+        cx = min(max(x + 0.5, radius), size_w - radius)
+        cy = min(max(y + 0.5, radius), size_h - radius)
+        distance = ((x + 0.5 - cx) ** 2 + (y + 0.5 - cy) ** 2) ** 0.5
+        if distance > radius:
+            return (0, 0, 0, 0)
+        if edge is not None and (distance > radius - edge_width
+                                 or min(x, y, size_w - 1 - x, size_h - 1 - y) < edge_width):
+            return (*edge, 255)
+        return (*inside, 255)
+    return pixel
+
+
+def soft_disc(rgb, size, power):
+    """White-hot centre fading to nothing at the rim: alpha (1 - r)^power."""
+    r = size / 2
+
+    def pixel(x, y):
+        d = (((x + 0.5 - r) ** 2 + (y + 0.5 - r) ** 2) ** 0.5) / r
+        return (*rgb, int(round(255 * max(0.0, 1 - d) ** power)))
+    return pixel
+
+
+def cloud(width, height):
+    """A flat-bottomed cloud: the union of a few discs, white."""
+    puffs = [(0.28, 0.62, 0.22), (0.5, 0.45, 0.3), (0.72, 0.6, 0.22), (0.5, 0.7, 0.22)]
+
+    def pixel(x, y):
+        u, v = (x + 0.5) / width, (y + 0.5) / height
+        for cx, cy, pr in puffs:
+            if ((u - cx) * width) ** 2 + ((v - cy) * height) ** 2 <= (pr * width * 0.75) ** 2 and v <= 0.85:
+                return (250, 250, 255, 255)
+        return (0, 0, 0, 0)
+    return pixel
+
+
+# The window on the wall: an arched pane (the mask: opaque where the sky shows) and its wooden frame.
+WINDOW_W, WINDOW_H, WINDOW_BAR = 160, 200, 12
+
+
+def in_arch(x, y, inset):
+    """Inside the arch shape (a rectangle under a half disc) shrunk by inset pixels."""
+    r = WINDOW_W / 2 - inset
+    px, py = x + 0.5, y + 0.5
+    if px < inset or px > WINDOW_W - inset or py > WINDOW_H - inset:
+        return False
+    if py >= WINDOW_W / 2:
+        return True
+    return (px - WINDOW_W / 2) ** 2 + (py - WINDOW_W / 2) ** 2 <= r * r
+
+
+def window_mask(x, y):
+    return (255, 255, 255, 255) if in_arch(x, y, WINDOW_BAR) else (0, 0, 0, 0)
+
+
+def window_frame(x, y):
+    wood = (96, 64, 40, 255)
+    if not in_arch(x, y, 0):
+        return (0, 0, 0, 0)
+    if not in_arch(x, y, WINDOW_BAR):
+        return wood
+    # The glazing bars: one upright, one across.
+    if abs(x + 0.5 - WINDOW_W / 2) <= 3 or abs(y + 0.5 - 110) <= 3:
+        return wood
+    return (0, 0, 0, 0)
+
+
+write_png("window_mask.png", WINDOW_W, WINDOW_H, window_mask)
+write_png("window_frame.png", WINDOW_W, WINDOW_H, window_frame)
+write_png("cloud.png", 120, 60, cloud(120, 60))
+write_png("glow.png", 240, 240, soft_disc((255, 255, 255), 240, 2))
+write_png("mote.png", 16, 16, soft_disc((255, 255, 255), 16, 1))
+
+# The UI demo's dialog: a sliced panel and a sliced button (white, tinted by its image and its button).
+write_png("panel.png", 96, 96, rounded(96, 96, 24, (36, 40, 58), (150, 160, 200), 4))
+sidecar("panel.png", {"border": {"left": 32, "bottom": 32, "right": 32, "top": 32}})
+write_png("button.png", 48, 48, rounded(48, 48, 12, (255, 255, 255)))
+sidecar("button.png", {"border": {"left": 16, "bottom": 16, "right": 16, "top": 16}})
+
+
 # The cat: 200x200 canvas layers, feet at the bottom centre. Each layer holds one part where it sits on
 # the canvas; the rig (tools/demo-art/cat/cat.rig.json) names their bones and pivots.
 CAT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "demo-art", "cat", "layers")

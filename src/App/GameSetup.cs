@@ -20,6 +20,9 @@ public static class GameSetup
     /// <summary>The demo room, opened with <c>--scene assets/demo/demo.scene.json</c>.</summary>
     public const string DemoScene = "demo/demo.scene.json";
 
+    /// <summary>The UI demo: the demo room behind a dialog, opened with <c>--scene assets/demo/ui.scene.json</c>.</summary>
+    public const string UiDemoScene = "demo/ui.scene.json";
+
     public static void ConfigureServices(EngineRuntime runtime, AppOptions options, string dataDirectory, string assetsRoot)
     {
         // Content names the game's component types; their assembly must be loaded before a scene is read.

@@ -67,8 +67,8 @@ public sealed class AppStartFailureTests : IDisposable
         { "no assets folder", copy => Directory.Delete(copy.AssetsRoot, recursive: true), "no 'assets' folder found above" },
         { "scene file missing", copy => File.Delete(copy.AssetPath("demo/demo.scene.json")), "demo/demo.scene.json: file not found" },
         { "scene file not JSON", copy => File.WriteAllText(copy.AssetPath("demo/demo.scene.json"), "{ \"roots\": ["), "demo/demo.scene.json: malformed JSON" },
-        { "a drawn sprite cut short after its header", copy => CutShort(copy.AssetPath("demo/key.png")), "demo/demo.scene.json: Room/Key: SpriteRenderer.sprite: cannot load asset \"demo/key.png\"" },
-        { "a sprite a component keeps for later, not an image", copy => File.WriteAllText(copy.AssetPath("demo/lamp_off.png"), "not an image"), "demo/demo.scene.json: Room/Lamp: DemoTapToggle.offSprite: cannot load asset \"demo/lamp_off.png\"" },
+        { "a drawn sprite cut short after its header", copy => CutShort(copy.AssetPath("demo/key.png")), "demo/room.template.json: Demo room/Room/Key: SpriteRenderer.sprite: cannot load asset \"demo/key.png\"" },
+        { "a sprite a component keeps for later, not an image", copy => File.WriteAllText(copy.AssetPath("demo/lamp_off.png"), "not an image"), "demo/room.template.json: Demo room/Room/Lamp: DemoTapToggle.offSprite: cannot load asset \"demo/lamp_off.png\"" },
     };
 
     [Theory]

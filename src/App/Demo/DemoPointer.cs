@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Physics2D;
 using Engine.Rendering;
+using Engine.UI.Events;
 
 namespace App.Demo;
 
@@ -18,10 +19,10 @@ internal static class DemoPointer
         return new Vector2(world.X, world.Y);
     }
 
-    /// <summary>True when <paramref name="collider"/> is the first hit under the pointer.</summary>
+    /// <summary>True when <paramref name="collider"/> is the first hit under the pointer and no UI covers it there.</summary>
     public static bool IsOnTop(Collider2D? collider)
     {
-        if (collider is null || WorldPoint() is not Vector2 point)
+        if (collider is null || EventSystem.Current is { IsPointerOverUI: true } || WorldPoint() is not Vector2 point)
             return false;
         return ReferenceEquals(Physics2D.Raycast(point).Collider, collider);
     }

@@ -40,6 +40,30 @@ public sealed class UIContentTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0f)]
+    public void AChildWithoutAnAnchoredPositionFillsItsParentWhateverThePivotOfTheParent(float pivotX, float pivotY)
+    {
+        using var host = new HeadlessHost();
+        string json = $$"""
+            { "objects": [
+              { "name": "Canvas", "rectTransform": {}, "components": [ { "type": "Canvas" } ],
+                "children": [
+                  { "name": "Button", "rectTransform": { "anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "pivot": [{{pivotX}}, {{pivotY}}], "sizeDelta": [200, 60] },
+                    "children": [ { "name": "Label", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] } } ] } ] } ] }
+            """;
+
+        GameObject canvas = SceneFile.FromJson(json, "ui/label.scene.json").Populate(host.Runtime)[0];
+        host.Step();
+
+        var button = (RectTransform)canvas.Transform.Find("Button")!;
+        var label = (RectTransform)button.Find("Label")!;
+        Assert.Equal(Vector2.Zero, label.AnchoredPosition);
+        Assert.Equal(button.Rect, new Rect(new Vector2(label.LocalPosition.X, label.LocalPosition.Y) + label.Rect.Min, label.Rect.Size));
+    }
+
+    [Theory]
     [InlineData("""{ "name": "Box", "transform": {}, "rectTransform": {} }""", "rectTransform")]
     [InlineData("""{ "name": "Box", "rectTransform": { "anchor": [0, 0] } }""", "rectTransform.anchor")]
     [InlineData("""{ "name": "Box", "rectTransform": { "pivot": "middle" } }""", "rectTransform.pivot")]

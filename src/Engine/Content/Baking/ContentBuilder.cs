@@ -95,8 +95,9 @@ internal static class ContentBuilder
             target.Pivot = pivot;
         if (rect.SizeDelta is { } sizeDelta)
             target.SizeDelta = sizeDelta;
-        if (rect.AnchoredPosition is { } anchoredPosition)
-            target.AnchoredPosition = anchoredPosition;
+        // Always set: turning the plain transform into a rectangle derived an anchored position from
+        // where it stood, which is not 0 under a parent whose pivot is off centre.
+        target.AnchoredPosition = rect.AnchoredPosition ?? System.Numerics.Vector2.Zero;
         if (rect.OffsetMin is { } offsetMin)
             target.OffsetMin = offsetMin;
         if (rect.OffsetMax is { } offsetMax)
