@@ -4,6 +4,7 @@ using StbImageSharp;
 namespace Window.Tests;
 
 /// <summary>Runs the real game window and checks what it drew: the game scene by default, the demo room with --scene.</summary>
+[Collection(nameof(OneWindowAtATime))]
 public sealed partial class DemoRoomScreenshotTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("window-test").FullName;

@@ -6,6 +6,7 @@ namespace Window.Tests;
 /// Runs the real app on the UI demo and checks what it drew: the dialog's panel, text in the first rows
 /// of the list (the Arabic sentence set from the right), and the room behind it blurred.
 /// </summary>
+[Collection(nameof(OneWindowAtATime))]
 public sealed class UiDemoScreenshotTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("window-ui-demo").FullName;

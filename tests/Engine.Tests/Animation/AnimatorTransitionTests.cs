@@ -284,14 +284,15 @@ public sealed class AnimatorTransitionTests : IDisposable
             system.Run(_host.Runtime);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            if (i % 10 == 0)
-                _animator.SetTrigger("go");
-            system.Run(_host.Runtime);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 100; i++)
+            {
+                if (i % 10 == 0)
+                    _animator.SetTrigger("go");
+                system.Run(_host.Runtime);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(_probe.Ticks >= 5, "events fired while measuring");

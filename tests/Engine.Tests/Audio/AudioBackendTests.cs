@@ -105,9 +105,7 @@ public sealed class AudioBackendTests : IDisposable
         AudioSystem.For(_host.Runtime).Backend = NullAudioBackend.Instance;
         _host.Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(20);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => _host.Step(20));
 
         Assert.Equal(0, allocated);
     }

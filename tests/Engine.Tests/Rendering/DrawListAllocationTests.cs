@@ -23,10 +23,11 @@ public class DrawListAllocationTests
         DrawCommand[] before = fixture.DrawList.Commands.ToArray();
         fixture.Build(); // the first direct call pays one-time lazy set-up of its own path
 
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        fixture.Build();
-        fixture.Build();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            fixture.Build();
+            fixture.Build();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(before, fixture.DrawList.Commands.ToArray());
@@ -56,12 +57,13 @@ public class DrawListAllocationTests
         fixture.Host.Step(30);
         fixture.Build();
 
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        sparks.Simulate(1f / 60f);
-        fixture.Build();
-        sparks.Simulate(1f / 60f);
-        fixture.Build();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            sparks.Simulate(1f / 60f);
+            fixture.Build();
+            sparks.Simulate(1f / 60f);
+            fixture.Build();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Single(fixture.DrawList.BlurPasses.ToArray());

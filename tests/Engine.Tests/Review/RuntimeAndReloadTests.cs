@@ -76,9 +76,7 @@ public class RuntimeAndReloadTests : IDisposable
         new GameObject("Camera").AddComponent<Camera>();
         _host.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => _host.Step(120));
 
         Assert.Equal(0, allocated);
     }

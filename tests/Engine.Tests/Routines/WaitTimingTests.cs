@@ -223,12 +223,7 @@ public class WaitTimingTests : IDisposable
         Assert.True(probe.IdleCalls > 100);
     }
 
-    private long AllocatedOver(int frames)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private long AllocatedOver(int frames) => SteadyAllocation.Of(() => _host.Step(frames));
 
     private static IEnumerator<Wait> Spin(Wait wait)
     {

@@ -182,10 +182,11 @@ public sealed class TextLayoutTests
         foreach (string text in prepared)
             layout.Update(text, font, settings);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 40; frame++)
-            layout.Update(prepared[frame % prepared.Length], font, settings);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() =>
+        {
+            for (int frame = 0; frame < 40; frame++)
+                layout.Update(prepared[frame % prepared.Length], font, settings);
+        }));
     }
 
     [Fact]
@@ -199,9 +200,10 @@ public sealed class TextLayoutTests
             layout.Update(text, font, settings);
         Assert.True(layout.Lines.Length > 1);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 40; frame++)
-            layout.Update(prepared[frame % prepared.Length], font, settings);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() =>
+        {
+            for (int frame = 0; frame < 40; frame++)
+                layout.Update(prepared[frame % prepared.Length], font, settings);
+        }));
     }
 }

@@ -208,9 +208,7 @@ public sealed class UIGraphicsTests : IDisposable
             ImageAt($"Row{i}", window, new Vector2(380, 20), new Vector2(0, 120 - i * 25)).GameObject.AddComponent<Engine.UI.Button>();
         _ui.Host.Step(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _ui.Host.Step(20);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => _ui.Host.Step(20));
 
         Assert.Equal(0, allocated);
         Assert.Equal(19, Drawn.Count);

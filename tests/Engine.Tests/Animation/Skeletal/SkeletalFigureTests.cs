@@ -218,9 +218,7 @@ public class SkeletalFigureTests : IDisposable
         }
         _fixture.Host.Step(90);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _fixture.Host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(() => _fixture.Host.Step(120));
 
         Assert.Equal(0, allocated);
         Assert.True(heard > 20);

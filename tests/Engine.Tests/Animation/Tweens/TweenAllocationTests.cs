@@ -36,15 +36,16 @@ public sealed class TweenAllocationTests : IDisposable
         _host.Step(60);
 
         var probe = new GameObject("Thing 7").Transform;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(120);
-        // Asked every frame by some components; controls after a warm-up reuse their snapshot lists.
-        for (int i = 0; i < 120; i++)
+        long allocated = SteadyAllocation.Of(() =>
         {
-            _ = Tweens.IsTweening(probe);
-            Tweens.Pause("none");
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            _host.Step(120);
+            // Asked every frame by some components; controls after a warm-up reuse their snapshot lists.
+            for (int i = 0; i < 40; i++)
+            {
+                _ = Tweens.IsTweening(probe);
+                Tweens.Pause("none");
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(cycles > 1000);

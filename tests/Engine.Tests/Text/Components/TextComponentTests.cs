@@ -109,9 +109,7 @@ public sealed class TextComponentTests : IDisposable
 
         // The same scroll once before measuring, so first-time paths (rows entering view) are behind us.
         Scroll();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Scroll();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.Of(Scroll);
 
         void Scroll()
         {
