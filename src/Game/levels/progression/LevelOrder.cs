@@ -68,7 +68,7 @@ public sealed partial class LevelOrder : Component
             ReactionController.instance.hint.AddListener(LevelFinishedReaction);
     }
 
-    /// <summary>This copy is the registered one; an older copy kept by a reload does nothing.</summary>
+    /// <summary>This copy is the registered one; an older copy kept by a reload does nothing, whoever calls it.</summary>
     private bool IsCurrent => ReferenceEquals(instance, this);
 
     private bool HasPosition(int index) => index >= 0 && index < finalLevels.Count;

@@ -128,6 +128,8 @@ public sealed partial class LevelOrder
     /// <summary>The level-done dialog closed: the next level (or the reached one after a replay) loads after 1 s.</summary>
     public void LevelCompletedDialogClosed()
     {
+        if (!IsCurrent)
+            return;
         UIManager.Close(DialogIDs.LevelDone);
         Log.Info("LevelCompletedDialogClosed 1");
         if (AssetManagementController.instance.IsAlive())
@@ -190,6 +192,8 @@ public sealed partial class LevelOrder
     /// <summary>After the all-levels dialog: the last level loads again as the reached one.</summary>
     public void LoadFinalLevelAgain()
     {
+        if (!IsCurrent)
+            return;
         if (finalLevels.Count == 0)
             return;
         loadFinalAgain = true;

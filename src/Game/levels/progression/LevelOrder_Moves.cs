@@ -106,6 +106,8 @@ public sealed partial class LevelOrder
     /// <summary>Play: the reached level, reloaded only when another one is held.</summary>
     public void ActiveLevelStarted()
     {
+        if (!IsCurrent)
+            return;
         if (!HasPosition(activeLevelIndex))
             return;
         if (AssetManagementController.instance.IsAlive() && AssetManagementController.instance.DidHitTheWall())
@@ -147,6 +149,8 @@ public sealed partial class LevelOrder
     /// <summary>Level selection and restart: another level (or a forced one) loads after 1 s behind the loading panel.</summary>
     public void SpawnLevelByIndex(int index, bool forceLoad)
     {
+        if (!IsCurrent)
+            return;
         if (!HasPosition(index))
             return;
         startedLevelIndex = index;
@@ -191,6 +195,8 @@ public sealed partial class LevelOrder
     /// <summary>Home from the settings: the reached level stays loaded; a replay gives way to the reached level after 1 s.</summary>
     public void ExitNotFinishedLevel()
     {
+        if (!IsCurrent)
+            return;
         CloseAllZoomZones();
         Release();
         ResetCamera();

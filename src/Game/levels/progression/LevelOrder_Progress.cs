@@ -9,6 +9,8 @@ public sealed partial class LevelOrder
     /// <summary>Every level Locked but the first, which is Active; the play order is rebuilt and the first level loads at once.</summary>
     public void ResetLevelProgress()
     {
+        if (!IsCurrent)
+            return;
         for (int i = 0; i < defaultLevels.Count; i++)
         {
             SingleLevel level = defaultLevels[i];
