@@ -65,6 +65,30 @@ public sealed class LevelFlowPlayThroughTests : IDisposable
         Assert.Equal(["Completed", "Completed", "Active"], s_keys.Select(key => Prefs.GetString(key, "(none)")));
     }
 
+    [Fact]
+    public void AfterASceneReloadTheNewLevelOrderLoadsTheReachedLevelAndTheSurvivingOneStaysQuiet()
+    {
+        using var game = new GameSceneHost(new SqlitePreferenceStore(_data));
+        game.StepUntilLoaded();
+        game.Host.Step(3);
+        PlayLevelOne(game);
+        Assert.True(game.Host.StepUntil(() => LevelManager.instance!.currentLvl == 2 && !LevelManager.isCurrentlyLoadingLevel, maxFrames: 300));
+        LevelOrder survivor = LevelOrder.instance!;
+
+        Engine.Content.SceneFile.RequestLoad(game.Host.Runtime, GameSceneHost.GameScene);
+        game.StepUntilLoaded();
+        survivor.LevelCompletedDialogClosed();
+        survivor.ActiveLevelStarted();
+        game.Host.StepSeconds(1.5f);
+
+        Assert.NotSame(survivor, LevelOrder.instance);
+        Assert.True(survivor.IsAlive());
+        Assert.Equal("Room_01_Level_02", game.Room.Name);
+        Assert.Equal(1, LevelOrder.instance!.activeLevelIndex);
+        Assert.Equal(1, survivor.activeLevelIndex);
+        Assert.False(LevelManager.isCurrentlyLoadingLevel);
+    }
+
     private static SingleLevel? SingleLevelController() => Interfaces.SingleLevelController.instance!.level;
 
     private static string LevelText => GameObject.Find("LevelText")!.GetComponent<TextLabel>()!.Text;
