@@ -23,6 +23,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "room")
             return RoomBench.Run(RoomBench.ReadFrames(args));
+        if (args.Length > 0 && args[0] == "levelload")
+            return LevelLoadBench.Run();
         BenchOptions? options = BenchOptions.Parse(args, out string? error);
         if (options is null)
         {

@@ -41,7 +41,9 @@ internal static class RoomBench
         var input = new WiggleInput();
         using var runtime = new EngineRuntime(clock, input);
         runtime.MakeCurrent();
-        runtime.Services.Set(new AssetDatabase(assetsRoot));
+        var assets = new AssetDatabase(assetsRoot);
+        runtime.Services.Set(assets);
+        runtime.Services.Set(new AssetCatalog(runtime, assets));
         runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
         SceneFile.Load(runtime, GameScene);
         void Frame()

@@ -38,22 +38,23 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     public void Without_a_scene_option_the_app_opens_the_first_room()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
-        CheckScreenshot([], FirstRoomPixels, minimumColours: 4);
+        // Level 1 comes through the catalog holder by holder and is set up 0.3 s later: give it a second.
+        CheckScreenshot([], FirstRoomPixels, minimumColours: 4, frames: 60);
     }
 
     [SkippableFact]
     public void The_demo_room_screenshot_has_the_window_size_and_the_room_in_place()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
-        CheckScreenshot(["--scene", "assets/demo/demo.scene.json"], KnownPixels, minimumColours: 6);
+        CheckScreenshot(["--scene", "assets/demo/demo.scene.json"], KnownPixels, minimumColours: 6, frames: 10);
     }
 
-    private void CheckScreenshot(string[] sceneArgs, TheoryData<string, float, float, byte, byte, byte> knownPixels, int minimumColours)
+    private void CheckScreenshot(string[] sceneArgs, TheoryData<string, float, float, byte, byte, byte> knownPixels, int minimumColours, int frames)
     {
         string screenshot = Path.Combine(_folder, "shots", "room.png"); // the app makes the missing folder
         string dataDir = Path.Combine(_folder, "data");
 
-        AppProcess.Result result = AppProcess.Run([.. sceneArgs, "--screenshot", screenshot, "--frames", "10", "--data-dir", dataDir]);
+        AppProcess.Result result = AppProcess.Run([.. sceneArgs, "--screenshot", screenshot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.True(Directory.Exists(dataDir), "the data folder was not created");

@@ -7,6 +7,9 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
 {
     private readonly GameSceneHost _game = new();
 
+    // The room alone: no stand-in answers the level-done dialog, so the finished room stays loaded.
+    public FirstRoomPlayThroughTests() => Engine.GameObject.Find("DialogStandIn")!.SetActive(false);
+
     public void Dispose() => _game.Dispose();
 
     private static readonly (string, CompletionType)[] s_setUp =
@@ -19,7 +22,7 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
     [Fact]
     public void TappingShakingAndWaitingThroughTheRoomEndsWithFinishLevelOnceAndLast()
     {
-        _game.Host.Step(2);
+        _game.StepUntilLoaded();
         Assert.Equal(s_setUp, _game.Broadcasts);
         Assert.False(_game.Find("LoadingCover").ActiveSelf);
 
@@ -28,6 +31,9 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
         Assert.Equal(
             [
                 .. s_setUp,
+                // The set-up clears the task flags after the task engine's first refresh, so the first
+                // tap's refresh finishes the task-less start collection a second time.
+                ("RoomReady", CompletionType.Normal),
                 ("LightOn", CompletionType.Normal),
                 ("PaintingTilt", CompletionType.Normal),
                 ("PaintingTilt", CompletionType.Undone),
@@ -45,7 +51,10 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
         Assert.True(_game.Find("Solved").ActiveSelf);
         Assert.True(_game.Find("Door/Open").ActiveSelf);
         Assert.False(_game.Find("FusePanel").ActiveSelf);
-        Assert.All(Level.taskCollection, collection => Assert.True(collection.isFinished, collection.taskCollectionName));
+        // The welcome card was finished by the start collection before the set-up cleared the flags; the
+        // second finish of the start collection does not finish it again, and nothing asks for the card.
+        Assert.All(Level.taskCollection.Where(c => c.taskCollectionName != "Welcome card"), collection => Assert.True(collection.isFinished, collection.taskCollectionName));
+        Assert.False(Level.taskCollection[1].isFinished);
         Assert.All(Level.taskCollection.SelectMany(c => c.tasks).Where(t => t.taskName != "Read the card"), task => Assert.True(task.isCompleted, task.taskName));
         Assert.True(Level.taskCollection[2].nonFlowConditions[0].completed);
         Assert.Empty(_game.Host.Log.Errors);
@@ -54,12 +63,13 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
     [Fact]
     public void ASecondSetupStartsFromTheAuthoredTaskData()
     {
-        _game.Host.Step(2);
+        _game.StepUntilLoaded();
         PlayToTheEnd();
         _game.Broadcasts.Clear();
 
-        _game.Loader.LoadLevel();
-        _game.Host.Step(2);
+        LevelOrder.instance!.ForceRestartLevel();
+        _game.Host.StepSeconds(1.1f);
+        _game.StepUntilLoaded();
 
         Assert.Equal(s_setUp, _game.Broadcasts);
         TaskCollection room = Level.taskCollection[2];

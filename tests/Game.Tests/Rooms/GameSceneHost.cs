@@ -9,8 +9,9 @@ using Game.Tests.Guide;
 namespace Game.Tests.Rooms;
 
 /// <summary>
-/// The game scene from the repository's assets in a headless host, with every reaction broadcast
-/// recorded from the moment the scene exists. Taps and wiggles go through the real input path.
+/// The game scene from the repository's assets in a headless host (the repository's catalog, a
+/// preference store in memory unless one is given), with every reaction broadcast recorded from the
+/// moment the scene exists. Taps and wiggles go through the real input path.
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
@@ -20,10 +21,12 @@ internal sealed class GameSceneHost : IDisposable
 
     public List<(string Id, ReactionObject.CompletionType Type)> Broadcasts { get; } = new();
 
-    public GameSceneHost()
+    public GameSceneHost(IPreferenceStore? preferences = null)
     {
-        Host.Runtime.Services.Set(new AssetDatabase(RepositoryFiles.PathOf("assets")));
-        Host.Runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        var assets = new AssetDatabase(RepositoryFiles.PathOf("assets"));
+        Host.Runtime.Services.Set(assets);
+        Host.Runtime.Services.Set(new AssetCatalog(Host.Runtime, assets));
+        Host.Runtime.Services.Set(preferences ?? new MemoryPreferenceStore());
         SceneFile.Load(Host.Runtime, GameScene);
         ReactionController.instance!.hint.AddListener((id, type) => Broadcasts.Add((id, type)));
     }
@@ -33,9 +36,25 @@ internal sealed class GameSceneHost : IDisposable
     public IEnumerable<string> BroadcastIds => Broadcasts.Select(b => b.Id);
 
     public GameObject Find(string path) =>
-        Loader.Room!.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException($"no {path} in the room");
+        Room.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException($"no {path} in the room");
 
-    public SceneLevelLoader Loader => GameObject.Find("LevelLoader")!.GetComponent<SceneLevelLoader>()!;
+    /// <summary>The level's room: the first object under the interactables' holder.</summary>
+    public GameObject Room
+    {
+        get
+        {
+            Transform holder = LevelManager.instance!.holders[0].Transform;
+            return holder.ChildCount > 0 ? holder.GetChild(0).GameObject : throw new InvalidOperationException("no room loaded");
+        }
+    }
+
+    /// <summary>Steps until the level's set-up has run, and one frame more for the reaction records it set off.</summary>
+    public void StepUntilLoaded()
+    {
+        Host.Step();
+        Assert.True(Host.StepUntil(() => !LevelManager.isCurrentlyLoadingLevel, maxFrames: 600), "the level never finished loading");
+        Host.Step();
+    }
 
     public Vector2 ScreenPointOf(string path)
     {

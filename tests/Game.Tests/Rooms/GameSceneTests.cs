@@ -17,13 +17,14 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void TheSceneHoldsTheManagersAndTheRoomUnderTheInteractionController()
     {
-        _game.Host.Step();
+        _game.StepUntilLoaded();
 
         Assert.NotNull(InputManager.instance);
         Assert.IsType<PcController>(InputManager.instance.controller);
         Assert.False(InputManager.instance.UI_blocker!.ActiveSelf);
-        Assert.True(_game.Loader.Room!.Transform.IsChildOf(InteractionController.instance!.Transform));
-        Assert.Same(_game.Loader.level, SingleLevelController.instance!.level);
+        Assert.True(_game.Room.Transform.IsChildOf(InteractionController.instance!.Transform));
+        Assert.Same(LevelManager.instance!.singleLevel, SingleLevelController.instance!.level);
+        Assert.Equal("Room_01_Level_01", SingleLevelController.instance.level!.levelName);
         Assert.NotNull(MinigameController.instance);
         Assert.Empty(_game.Host.Log.Errors);
     }
@@ -31,7 +32,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void TheTaskEngineHandlesTheHubBeforeAnyListenerAddedLater()
     {
-        _game.Host.Step();
+        _game.StepUntilLoaded();
         TaskCollection drop = InteractionTests.Collection(InteractionTests.Condition(ConditionEvent.Clicked, "never"));
         drop.nonFlowConditions = [InteractionTests.Condition(ConditionEvent.DroppedOn, "lamp", "door")];
         SingleLevelController.instance!.SetLevel(InteractionTests.LevelWith(drop));

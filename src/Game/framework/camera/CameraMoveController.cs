@@ -30,4 +30,11 @@ public sealed class CameraMoveController : Component
     public void StopZoom() { }
 
     public void MoveBy(Vector3 value) { }
+
+    /// <summary>Prepares the camera for a newly loaded level.</summary>
+    public void Setup() { }
+
+    public void ReturnToDefault() { }
+
+    public void MoveCameraToPosition(Vector3 position, bool animate) { }
 }

@@ -52,4 +52,7 @@ public sealed class AssetBar : Component
         _scratch.Clear();
         return found;
     }
+
+    /// <summary>Prepares the bar for a newly loaded level; nothing to prepare until items exist.</summary>
+    public void Setup() { }
 }

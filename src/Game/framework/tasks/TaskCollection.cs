@@ -113,4 +113,10 @@ public sealed class TaskCollection : DataAsset
             }
         }
     }
+
+    /// <summary>Keeps nothing yet: progress inside a level is not stored between runs.</summary>
+    public void SaveData(string key) { }
+
+    /// <summary>Reads nothing yet; see <see cref="SaveData"/>.</summary>
+    public void LoadData(string key) { }
 }

@@ -26,4 +26,9 @@ public sealed class ZoomZoneController : Component
     public void CloseLastZoomZone(bool enableInputs) { }
 
     public void DisableCloseZoomZoneForDuration(float seconds) { }
+
+    /// <summary>Prepares the zones of a newly loaded level; nothing to prepare until zones exist.</summary>
+    public void Setup() { }
+
+    public void CloseAllZoomZones(Action? onClosed, bool enableInputs, bool instant) { }
 }

@@ -24,4 +24,10 @@ public sealed class HintHandController : Component
     public void ShowPointerClickOnPosition(GameObject target, bool loop, bool ui) { }
 
     public void StopHint() { }
+
+    /// <summary>Prepares the hand for a newly loaded level.</summary>
+    public void Setup() { }
+
+    /// <summary>The level ended: the hand goes away.</summary>
+    public void LevelFinished() { }
 }

@@ -26,4 +26,7 @@ public sealed class HintManager : Component
     public bool IsFinishLevelNext() => finishLevelNext;
 
     public void TasksChanged() { }
+
+    /// <summary>Prepares hints for a newly loaded level.</summary>
+    public void Setup() { }
 }

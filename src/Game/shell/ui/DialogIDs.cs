@@ -1,0 +1,43 @@
+/// <summary>
+/// Every screen and dialog of the shell, by the number content stores. 12, 13, 15 and 35 to 41 are
+/// not given to any dialog.
+/// </summary>
+public enum DialogIDs
+{
+    PauseDialog = 0,
+    SettingsDialog = 1,
+    ChooseLevel = 2,
+    LevelDone = 3,
+    MainMenu = 4,
+    GamePlayMenu = 5,
+    HelpDialog = 6,
+    MainShopDialog = 7,
+    CoinsShopDialog = 8,
+    HintsShopDialog = 9,
+    SkipsShopDialog = 10,
+    NoInternetDialog = 11,
+    CongratulationsDialog = 14,
+    ConfirmRestartDialog = 16,
+    PrivacyPolicyDialog = 17,
+    ChooseLanguageDialog = 18,
+    CreditsInfoDialog = 19,
+    SaveLoadDialog = 20,
+    ResetProgressDialog = 21,
+    SpinTheWheelDialog = 22,
+    SpinCollectRewardDialog = 23,
+    QuitGameDialog = 24,
+    MainSettings = 25,
+    ResetLevelDialog = 26,
+    TutorialCompleteDialog = 27,
+    TutorialDialog = 28,
+    AdditionalContentConnectToInternetDialog = 29,
+    AdditionalContentWifiDialog = 30,
+    AdditionalContentMobileDataDialog = 31,
+    AdditionalContentClearSpaceDialog = 32,
+    AllLevelsCompletedDialog = 33,
+    NoInternetLevelDialog = 34,
+    MoreGames = 42,
+    Downloading = 43,
+    Loading = 44,
+    SettingsGameplay = 45,
+}
