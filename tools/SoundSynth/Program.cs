@@ -40,11 +40,12 @@ public static class Program
         // Only what the previous run wrote is removed: sounds made by hand beside them stay.
         foreach (string old in PreviousClips(manifestPath))
             File.Delete(Path.Combine(assets, old));
+        string[] levelNames = LevelNames(Path.Combine(assets, "levels"));
         var written = new List<WrittenClip>();
         long bytes = 0;
         foreach (SoundEntry entry in entries)
         {
-            foreach (WrittenClip clip in entry.Render())
+            foreach (WrittenClip clip in entry.Render(levelNames))
             {
                 string full = Path.Combine(assets, clip.Path);
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -58,6 +59,19 @@ public static class Program
         UpdateCatalog(Path.Combine(assets, "catalog.json"), written);
         Console.WriteLine($"{written.Count} clips for {entries.Count} sounds, {bytes / 1024} KiB, under {audioRoot}");
         return 0;
+    }
+
+    /// <summary>The "levelName" of every level asset, in file-name order.</summary>
+    private static string[] LevelNames(string levelsFolder)
+    {
+        if (!Directory.Exists(levelsFolder))
+            return [];
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        return Directory.GetFiles(levelsFolder, "*.asset.json")
+            .Order(StringComparer.Ordinal)
+            .Select(file => JsonNode.Parse(File.ReadAllText(file), documentOptions: options)?["fields"]?["levelName"]?.GetValue<string>())
+            .OfType<string>()
+            .ToArray();
     }
 
     private static string? FindAssets()

@@ -28,8 +28,11 @@ internal sealed record SoundEntry(string Name, string Group, string Recipe)
         return entries;
     }
 
-    /// <summary>The clip (or, for music, one clip per world) of this sound.</summary>
-    public IEnumerable<WrittenClip> Render()
+    /// <summary>
+    /// The clip (or, for music, one clip per world) of this sound. A placeholder level sound serves every
+    /// level, so it carries each level's name beside "FXSounds".
+    /// </summary>
+    public IEnumerable<WrittenClip> Render(IReadOnlyList<string> levelNames)
     {
         if (Group == "music")
         {
@@ -44,7 +47,7 @@ internal sealed record SoundEntry(string Name, string Group, string Recipe)
         bool ui = Group == "ui";
         string folder = ui ? "ui" : "level";
         yield return new WrittenClip(Name, $"audio/{folder}/{Name}.wav", $"Sounds/{(ui ? "UI" : "Level")}/{Name}",
-            [ui ? "UISounds" : "FXSounds"], Recipe, Recipe.EndsWith("_loop", StringComparison.Ordinal), samples);
+            ui ? ["UISounds"] : [.. levelNames, "FXSounds"], Recipe, Recipe.EndsWith("_loop", StringComparison.Ordinal), samples);
     }
 }
 

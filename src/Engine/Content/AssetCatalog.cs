@@ -74,12 +74,12 @@ public sealed partial class AssetCatalog : IFrameSystem, IDisposable
         return true;
     }
 
-    /// <summary>Loads the location's asset through the <see cref="AssetDatabase"/> (shared per path).</summary>
+    /// <summary>Loads the location's asset through the <see cref="AssetDatabase"/> (shared per path); give it back with <see cref="ReleaseAsset"/>.</summary>
     public AsyncOperation<T> LoadAssetAsync<T>(string key) where T : class =>
         Enqueue($"Load '{key}' as {typeof(T).Name}", () =>
         {
             AssetLocation location = Find(key);
-            return Guarded(location, () => _database.Load<T>(location.Path));
+            return Hold(Guarded(location, () => _database.Load<T>(location.Path)));
         });
 
     /// <summary>Bytes still to download for the key: always 0, content is local.</summary>

@@ -130,6 +130,23 @@ public class AssetCatalogTests : IDisposable
     }
 
     [Fact]
+    public void Each_asset_load_is_held_until_released_and_a_release_too_many_warns()
+    {
+        AsyncOperation<CxItems> first = _catalog.LoadAssetAsync<CxItems>("level");
+        AsyncOperation<CxItems> second = _catalog.LoadAssetAsync<CxItems>("level");
+        _host.Step();
+        CxItems items = first.Result!;
+        Assert.Same(items, second.Result);
+        Assert.Equal(2, _catalog.HeldCount(items));
+
+        Assert.True(_catalog.ReleaseAsset(items));
+        Assert.True(_catalog.ReleaseAsset(items));
+        Assert.Equal(0, _catalog.HeldCount(items));
+        Assert.False(_catalog.ReleaseAsset(items));
+        Assert.Contains(_host.Log.Warnings, e => e.Message.Contains("already released", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Offline_makes_every_operation_fail_and_clearing_it_recovers()
     {
         _catalog.Offline = true;

@@ -225,9 +225,7 @@ public sealed class ReactionTests : IDisposable
     {
         { ReactionType.CustomAnimation, "This hint type doesn't exist" },
         { ReactionType.CustomAction, "This hint type doesn't exist" },
-        { ReactionType.PlaySound, "PlaySound reactions are not available yet: record \"go\" does nothing" },
-        { ReactionType.StopSound, "StopSound reactions are not available yet" },
-        { ReactionType.BlockCloseZoomZone, "BlockCloseZoomZone reactions are not available yet" },
+        { ReactionType.BlockCloseZoomZone, "BlockCloseZoomZone reactions are not available yet: record \"go\" does nothing" },
         { ReactionType.Story, "Story reactions are not available yet" },
         { ReactionType.SkeletalAnimation, "SkeletalAnimation reactions are not available yet" },
     };

@@ -9,9 +9,9 @@ using static ReactionObject;
 /// <summary>
 /// The table of reaction kinds: what a record of each <see cref="ReactionType"/> does. A kind either
 /// refuses the record at once (logged) or gives the routine that the controller hosts: it waits the
-/// record's delay (at least one frame) and then acts. Toggle, Animation, Event and BlockClick act here;
-/// PlaySound, StopSound, BlockCloseZoomZone, Story and SkeletalAnimation are entries that their own
-/// systems (audio, zoom zones, the dialog hub, the skeletal helpers) fill in, and until then log an
+/// record's delay (at least one frame) and then acts. Toggle, Animation, Event, BlockClick, PlaySound and
+/// StopSound act here; BlockCloseZoomZone, Story and SkeletalAnimation are entries that their own
+/// systems (zoom zones, the dialog hub, the skeletal helpers) fill in, and until then log an
 /// error naming kind, object and id; CustomAnimation, CustomAction and unknown values are rejected.
 /// </summary>
 public static class ReactionKinds
@@ -25,7 +25,9 @@ public static class ReactionKinds
             ReactionType.Animation => Animation(owner, record),
             ReactionType.Event => Event(record),
             ReactionType.BlockClick => BlockClick(record),
-            ReactionType.PlaySound or ReactionType.StopSound or ReactionType.BlockCloseZoomZone
+            ReactionType.PlaySound => PlaySound(record),
+            ReactionType.StopSound => StopSound(record),
+            ReactionType.BlockCloseZoomZone
                 or ReactionType.Story or ReactionType.SkeletalAnimation => NotBuiltYet(owner, record),
             _ => Rejected(),
         };
@@ -122,6 +124,22 @@ public static class ReactionKinds
     {
         yield return Wait.Seconds(record.delay);
         record.multiEvent.Invoke();
+    }
+
+    private static IEnumerator<Wait> PlaySound(ReactionEvent record)
+    {
+        yield return Wait.Seconds(record.delay);
+        if (record.playRandomSounds && record.randomSounds.Count > 0)
+            record.soundItem = record.randomSounds[GameRandom.Range(0, record.randomSounds.Count)];
+        if (SoundManager.instance.IsAlive())
+            SoundManager.instance.PlayReactionSound(record);
+    }
+
+    private static IEnumerator<Wait> StopSound(ReactionEvent record)
+    {
+        yield return Wait.Seconds(record.delay);
+        if (SoundManager.instance.IsAlive())
+            SoundManager.instance.StopReactionSound(record);
     }
 
     private static IEnumerator<Wait> BlockClick(ReactionEvent record)

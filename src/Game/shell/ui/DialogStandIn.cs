@@ -5,7 +5,8 @@ using Engine.Routines;
 /// <summary>
 /// Stands in for the shell's dialogs until they exist: logs every show and close on the hub's channels
 /// and, a frame after a show, answers as a player would: the main menu with play, the level-done dialog
-/// with its close, the all-levels dialog with the last level again.
+/// with its close, the all-levels dialog with the last level again. Starting play also tells the
+/// mixer that gameplay is on screen.
 /// </summary>
 public sealed class DialogStandIn : Component
 {
@@ -49,6 +50,9 @@ public sealed class DialogStandIn : Component
         {
             case DialogIDs.MainMenu:
                 LevelOrder.instance.ActiveLevelStarted();
+                // Play starts here until the gameplay screen exists to say so.
+                if (MixerController.instance.IsAlive())
+                    MixerController.instance.GamePlayStarted();
                 break;
             case DialogIDs.LevelDone:
                 LevelOrder.instance.LevelCompletedDialogClosed();
