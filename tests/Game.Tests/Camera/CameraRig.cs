@@ -52,9 +52,10 @@ internal sealed class CameraRig : IDisposable
         Backdrop.AddComponent<Background>();
     }
 
-    public ZoomZoneController AddZoneController()
+    public ZoomZoneController AddZoneController(bool zoneOpen = false)
     {
         var zones = new GameObject("ZoomZones").AddComponent<ZoomZoneController>();
+        zones.somethingOpened = zoneOpen;
         Host.Step();
         return zones;
     }

@@ -31,7 +31,7 @@ public sealed partial class CameraMoveController
     {
         movingCamera = true;
         BeginPhase();
-        newVector = new Vector3(ClampToRangeAt(position, mynewFloat).X, 0f, -10f);
+        newVector = new Vector3(ClampToRangeAt(position, startOrtographicSize).X, 0f, -10f);
         Vector3 zoomedIn = ClampToRangeAt(position, minOrtographicSize);
         zoomOutPosition = new Vector3(zoomedIn.X, zoomedIn.Y, -10f);
         distance = Vector3.Distance(currentVector, zoomOutPosition);
