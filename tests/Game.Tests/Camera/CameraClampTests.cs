@@ -110,6 +110,21 @@ public sealed class CameraClampTests
         Assert.Equal(5f, rig.Size);
     }
 
+    [Fact]
+    public void The_camera_queries_report_its_place_at_the_zone_depth_and_the_screen_centre_on_the_backdrop()
+    {
+        using var rig = new CameraRig(new Vector2(30f, 12f));
+        rig.Controller.SetCameraPosition(new Vector3(2f, -0.5f, -10f));
+        rig.Controller.backgroundZ = 1f;
+
+        Assert.Equal(new Vector3(2f, -0.5f, -5f), rig.Controller.GetMainCamPos());
+        Assert.Equal(new Vector3(2f, -0.5f, -5f), rig.Controller.tempVector);
+        AssertNear(new Vector3(2f, -0.5f, 1f), rig.Controller.GetCenterOfTheScreenWorldPoint(), "screen centre");
+        Assert.Equal(5f, rig.Controller.GetStartOrtographicSize());
+        rig.Controller.SetScrollVelocity(2.5f);
+        Assert.Equal(2.5f, rig.Controller.GetScrollVelocity());
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, string what, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"{what}: expected {expected}, got {actual}");
 }

@@ -87,6 +87,21 @@ public sealed class CameraPanAndFlingTests
     }
 
     [Fact]
+    public void Stop_move_ends_the_pan_and_the_fling()
+    {
+        using var rig = new CameraRig(new Vector2(40f, 12f));
+        PanThreeStepsRightAndRelease(rig);
+        rig.Controller.startMove = true;
+        float stoppedAt = rig.Position.X;
+
+        rig.Controller.StopMove();
+        rig.Host.Step(10);
+
+        Assert.False(rig.Controller.startMove);
+        Assert.Equal(stoppedAt, rig.Position.X);
+    }
+
+    [Fact]
     public void A_release_on_the_backdrop_ends_the_pan_and_flings()
     {
         using var rig = new CameraRig(new Vector2(40f, 12f));
