@@ -83,6 +83,22 @@ public sealed class Camera : Component
         return Vector3.Transform(screen, screenToWorld);
     }
 
+    /// <summary>Screen pixels → viewport (0 to 1 across what the camera draws into, y up); z passes unchanged.
+    /// An empty target (width or height 0) gives 0 on that axis.</summary>
+    public Vector3 ScreenToViewportPoint(Vector3 screen) => new(
+        PixelWidth > 0 ? screen.X / PixelWidth : 0f,
+        PixelHeight > 0 ? screen.Y / PixelHeight : 0f,
+        screen.Z);
+
+    /// <summary>Viewport (0 to 1, y up) → screen pixels; z passes unchanged.</summary>
+    public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
+
+    /// <summary>Viewport (0 to 1, y up) and a distance along the forward axis → world point.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => ScreenToWorldPoint(ViewportToScreenPoint(viewport));
+
+    /// <summary>World point → viewport (0 to 1, y up); z = distance along the camera's forward axis.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world) => ScreenToViewportPoint(WorldToScreenPoint(world));
+
     /// <summary>The world point under a screen position on the camera's own plane (what a pointer ray hits first in 2D).</summary>
     public Vector3 ScreenPointToCameraPlane(Vector2 screen) => ScreenToWorldPoint(new Vector3(screen, 0f));
 

@@ -58,5 +58,32 @@ public class CameraConversionTests
         AssertNear(new Vector3(450f, 235f, 10f), Vector3.Transform(new Vector3(1f, 1f, 0f), fixture.DrawList.Passes[0].WorldToScreen));
     }
 
+    [Theory]
+    [InlineData(1600, 740)]
+    [InlineData(800, 600)]
+    public void Viewport_runs_0_to_1_with_y_up_and_round_trips_through_world(int width, int height)
+    {
+        using var fixture = new RenderFixture(width, height);
+        Camera camera = fixture.AddCamera(position: new Vector3(3f, -2f, -10f), size: 5f);
+        float halfWidth = 5f * width / height;
+
+        AssertNear(new Vector3(0.25f, 0.75f, 4f), camera.ScreenToViewportPoint(new Vector3(width * 0.25f, height * 0.75f, 4f)));
+        AssertNear(new Vector3(width * 0.5f, height, 2f), camera.ViewportToScreenPoint(new Vector3(0.5f, 1f, 2f)));
+        AssertNear(new Vector3(3f + halfWidth, 3f, 0f), camera.ViewportToWorldPoint(new Vector3(1f, 1f, 10f)));
+        AssertNear(new Vector3(0f, 0f, 10f), camera.WorldToViewportPoint(new Vector3(3f - halfWidth, -7f, 0f)));
+        var viewport = new Vector3(0.3f, 0.9f, 7f);
+        AssertNear(viewport, camera.WorldToViewportPoint(camera.ViewportToWorldPoint(viewport)));
+    }
+
+    [Fact]
+    public void An_empty_screen_gives_viewport_0_instead_of_dividing_by_0()
+    {
+        using var fixture = new RenderFixture(1600, 740);
+        Camera camera = fixture.AddCamera(position: new Vector3(0f, 0f, -10f), size: 5f);
+        fixture.Runtime.Input.ScreenHeight = 0;
+
+        AssertNear(new Vector3(0.5f, 0f, 1f), camera.ScreenToViewportPoint(new Vector3(800f, 300f, 1f)));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) => VectorAssert.Near(expected, actual, tolerance);
 }

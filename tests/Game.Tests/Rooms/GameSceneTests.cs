@@ -47,7 +47,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void AReloadResetsTheManagersStatics()
+    public void AReloadResetsTheManagersStaticsButKeepsTheCameraFlags()
     {
         _game.Host.Step();
         InputManager first = InputManager.instance!;
@@ -59,7 +59,7 @@ public sealed class GameSceneTests : IDisposable
 
         Assert.NotSame(first, InputManager.instance);
         Assert.False(InputManager.isZooming);
-        Assert.True(CameraMoveController.zoomEnabled);
+        Assert.False(CameraMoveController.zoomEnabled);
         Assert.Same(Engine.Rendering.Camera.Main, InputManager.mainCam);
     }
 }
