@@ -22,7 +22,7 @@ public sealed partial class Animator : Component, IAnimatedComponent
     private AnimatorController? _initialized;
     private AnimatorLayerState[] _layers = [];
     private ParameterValue[] _values = [];
-    private bool _registered;
+    private AnimationSystemMembership _membership;
 
     /// <summary>The controller run; setting another starts over from its defaults.</summary>
     public AnimatorController? Controller
@@ -80,21 +80,9 @@ public sealed partial class Animator : Component, IAnimatedComponent
         return new AnimatorStateInfo(state.Name, state.Clip?.Length ?? 0f, runtime.Entered ? playback.NormalizedTime : 0f, state.Speed);
     }
 
-    protected internal override void OnEnable()
-    {
-        if (_registered)
-            return;
-        AnimationSystem.For(GameObject.Scene.Runtime).Add(this);
-        _registered = true;
-    }
+    protected internal override void OnEnable() => _membership.Join(this);
 
-    protected internal override void OnDisable()
-    {
-        if (!_registered)
-            return;
-        AnimationSystem.For(GameObject.Scene.Runtime).Remove(this);
-        _registered = false;
-    }
+    protected internal override void OnDisable() => _membership.Leave(this);
 
     void IAnimatedComponent.AnimationStep(float deltaTime)
     {

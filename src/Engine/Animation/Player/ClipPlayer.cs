@@ -15,7 +15,7 @@ public sealed class ClipPlayer : Component, IAnimatedComponent
 {
     private readonly ClipPlayback _playback = new();
     private readonly Dictionary<AnimationClip, ClipBindings> _bindings = new(ReferenceEqualityComparer.Instance);
-    private bool _registered;
+    private AnimationSystemMembership _membership;
 
     /// <summary>The default clip.</summary>
     public AnimationClip? Clip { get; set; }
@@ -84,21 +84,9 @@ public sealed class ClipPlayer : Component, IAnimatedComponent
             Play();
     }
 
-    protected internal override void OnEnable()
-    {
-        if (_registered)
-            return;
-        AnimationSystem.For(GameObject.Scene.Runtime).Add(this);
-        _registered = true;
-    }
+    protected internal override void OnEnable() => _membership.Join(this);
 
-    protected internal override void OnDisable()
-    {
-        if (!_registered)
-            return;
-        AnimationSystem.For(GameObject.Scene.Runtime).Remove(this);
-        _registered = false;
-    }
+    protected internal override void OnDisable() => _membership.Leave(this);
 
     void IAnimatedComponent.AnimationStep(float deltaTime)
     {
