@@ -23,14 +23,19 @@ internal static class QuadShaderSources
         }
         """;
 
-    /// <summary>params.x: 0 keeps the colours, 1 is fully grey (grey first, then the tint).</summary>
-    public const string Greyscale = """
+    // What every fragment shader here reads: the vertex's texture coordinate and colour, the texture, its settings.
+    private const string FragmentHeader = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 params;
         out vec4 finalColor;
+
+        """;
+
+    /// <summary>params.x: 0 keeps the colours, 1 is fully grey (grey first, then the tint).</summary>
+    public const string Greyscale = FragmentHeader + """
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
@@ -40,13 +45,7 @@ internal static class QuadShaderSources
         """;
 
     /// <summary>params.xy: the step between taps in texture coordinates (a quarter of the radius); nine Gaussian taps along it.</summary>
-    public const string Blur = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 params;
-        out vec4 finalColor;
+    public const string Blur = FragmentHeader + """
         void main()
         {
             float weights[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
@@ -61,13 +60,7 @@ internal static class QuadShaderSources
         """;
 
     /// <summary>params.x: alpha cutoff; texels below it are discarded, so only the mask's shape writes the stencil.</summary>
-    public const string MaskCutoff = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 params;
-        out vec4 finalColor;
+    public const string MaskCutoff = FragmentHeader + """
         void main()
         {
             if (texture(texture0, fragTexCoord).a < params.x)
