@@ -7,4 +7,7 @@ namespace Interfaces.Interactable;
 public class DroppableObject : DraggableObject
 {
     public bool deselectAllOnDrop = true;
+
+    /// <summary>Uses left of the asset-bar item; negative is unlimited.</summary>
+    public int amount = 1;
 }
