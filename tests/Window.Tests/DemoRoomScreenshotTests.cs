@@ -12,7 +12,8 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>
-    /// World points of the first room and the colours there (see tools/make-room01-assets.py): the
+    /// World points of the first room and the colours there (see tools/ArtBuilder and
+    /// tools/make-room01-assets.py), seen by the room camera's 10 units of height: the
     /// room starts dark, under a black cover at 60 % (each channel at 40 % of the image's).
     /// </summary>
     public static TheoryData<string, float, float, byte, byte, byte> FirstRoomPixels => new()
@@ -39,17 +40,17 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
         // Level 1 comes through the catalog holder by holder and is set up 0.3 s later: give it a second.
-        CheckScreenshot([], FirstRoomPixels, minimumColours: 4, frames: 60);
+        CheckScreenshot([], FirstRoomPixels, minimumColours: 4, frames: 60, viewHeight: 10f);
     }
 
     [SkippableFact]
     public void The_demo_room_screenshot_has_the_window_size_and_the_room_in_place()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
-        CheckScreenshot(["--scene", "assets/demo/demo.scene.json"], KnownPixels, minimumColours: 6, frames: 10);
+        CheckScreenshot(["--scene", "assets/demo/demo.scene.json"], KnownPixels, minimumColours: 6, frames: 10, viewHeight: 7.4f);
     }
 
-    private void CheckScreenshot(string[] sceneArgs, TheoryData<string, float, float, byte, byte, byte> knownPixels, int minimumColours, int frames)
+    private void CheckScreenshot(string[] sceneArgs, TheoryData<string, float, float, byte, byte, byte> knownPixels, int minimumColours, int frames, float viewHeight)
     {
         string screenshot = Path.Combine(_folder, "shots", "room.png"); // the app makes the missing folder
         string dataDir = Path.Combine(_folder, "data");
@@ -77,8 +78,8 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
             Assert.Equal((1600, 740), (width, height)); // our own Xvfb has no window manager to resize it
         Assert.True(DistinctColours(image) >= minimumColours, "the screenshot looks blank");
 
-        // The camera shows 7.4 world units of height, centred on the origin.
-        float pixelsPerUnit = height / 7.4f;
+        // The camera shows viewHeight world units, centred on the origin.
+        float pixelsPerUnit = height / viewHeight;
         var failures = new List<string>();
         foreach (object[] row in knownPixels)
         {

@@ -52,14 +52,14 @@ public sealed class GameSceneTests : IDisposable
         _game.Host.Step();
         InputManager first = InputManager.instance!;
         InputManager.isZooming = true;
-        CameraMoveController.zoomEnabled = false;
+        CameraMoveController.moveEnabled = false;
 
         SceneFile.RequestLoad(_game.Host.Runtime, GameSceneHost.GameScene);
         _game.Host.Step(2);
 
         Assert.NotSame(first, InputManager.instance);
         Assert.False(InputManager.isZooming);
-        Assert.False(CameraMoveController.zoomEnabled);
+        Assert.False(CameraMoveController.moveEnabled);
         Assert.Same(Engine.Rendering.Camera.Main, InputManager.mainCam);
     }
 }
