@@ -11,6 +11,7 @@ public static class Program
     private static readonly ArtSheet[] Sheets =
     [
         new Room01Panorama(),
+        new Room01Items(),
     ];
 
     public static int Main(string[] args)
