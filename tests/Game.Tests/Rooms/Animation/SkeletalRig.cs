@@ -12,7 +12,7 @@ namespace Game.Tests.Rooms.Animation;
 /// A headless host over a throw-away assets folder holding "hero/hero.skeleton.json" (a 16x16 texture):
 /// bones root → arm, slots "hand" (setup attachment "glove") and "hat" (empty), skins "default" and
 /// "winter", and three animations of known length: wave 0.5 s, walk 1 s, jump 0.25 s. Figures are
-/// built at once; the freeze hosts (input manager, level manager) only when a test asks for them.
+/// built at once, the clock already running; the freeze hosts (input manager, level manager) only when a test asks for them.
 /// </summary>
 internal sealed class SkeletalRig : IDisposable
 {
@@ -57,6 +57,8 @@ internal sealed class SkeletalRig : IDisposable
         File.WriteAllText(Path.Combine(_assets, SkeletonPath), Json);
         _database = new AssetDatabase(_assets);
         Host.Runtime.Services.Set(_database);
+        // The host's first frame lasts no time; run it here so every test's next frame moves the clock.
+        Host.Step();
     }
 
     public HeadlessHost Host { get; } = new();
