@@ -79,11 +79,16 @@ public sealed class RaylibHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_windowOpen)
             return;
-        if (DisplayProbe.FindProblem() is { } problem)
-            throw new InvalidOperationException(problem);
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(Settings.Width, Settings.Height, Settings.Title);
+        // The probe's connection stays open until the window has its own, so the X server cannot
+        // reset in between.
+        using (DisplayProbe.Hold(out string? problem))
+        {
+            if (problem is not null)
+                throw new InvalidOperationException(problem);
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib_cs.Raylib.InitWindow(Settings.Width, Settings.Height, Settings.Title);
+        }
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL)");
         _windowOpen = true;
