@@ -44,7 +44,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibHost(RaylibHostSettings settings, bool openWindow)
     {
         Settings = settings;
-        Runtime = new EngineRuntime(new StopwatchClock(), new RaylibInputSource(), settings.Seed);
+        Runtime = new EngineRuntime(new StopwatchClock(), new RaylibInputSource(settings.ScriptedInput), settings.Seed);
         Runtime.Logger.AddSink(new ConsoleLogSink());
         Runtime.Rendering.Backend = Backend;
         Runtime.Input.ScreenWidth = settings.Width;
