@@ -36,9 +36,7 @@ public sealed class BarItemUseTests : IDisposable
     [Fact]
     public void AnIncompleteItemIsNotOfferedForSelectionAndATapWhileItsZoneIsOnTopChangesNothing()
     {
-        InventoryObjectCollection box = _rig.Item("Box", completeIndex: 2);
-        _rig.Setup();
-        _rig.Collect(box);
+        InventoryObjectCollection box = _rig.Shown("Box", completeIndex: 2);
 
         _rig.Tap(box.GameObject);
         Assert.Empty(_rig.Selections);
@@ -54,9 +52,7 @@ public sealed class BarItemUseTests : IDisposable
     [Fact]
     public void ACompleteItemIsOfferedForSelectionEvenWhileAZoneOfItsNameIsOpen()
     {
-        InventoryObjectCollection box = _rig.Item("Box");
-        _rig.Setup();
-        _rig.Collect(box);
+        InventoryObjectCollection box = _rig.Shown("Box");
         _rig.OpenZone("Box");
 
         _rig.Tap(box.GameObject);
@@ -70,9 +66,7 @@ public sealed class BarItemUseTests : IDisposable
     [InlineData(1.1f, 2, false)]
     public void PullingACompleteItemLeftPastOneUnitTakesItOutOfTheBar(float pull, int completeIndex, bool drags)
     {
-        InventoryObjectCollection key = _rig.Item("Key", completeIndex: completeIndex);
-        _rig.Setup();
-        _rig.Collect(key);
+        InventoryObjectCollection key = _rig.Shown("Key", completeIndex: completeIndex);
         _rig.Room.Interactable<DroppableObject>("Key", x: -3f);
         DraggableInventoryObject draggable = key.GetComponent<DraggableInventoryObject>()!;
         draggable.isAcitve = true;
@@ -96,9 +90,7 @@ public sealed class BarItemUseTests : IDisposable
     [Fact]
     public void ASecondFingerCancelsThePull()
     {
-        InventoryObjectCollection key = _rig.Item("Key");
-        _rig.Setup();
-        _rig.Collect(key);
+        InventoryObjectCollection key = _rig.Shown("Key");
         DraggableInventoryObject draggable = key.GetComponent<DraggableInventoryObject>()!;
         Vector2 start = _rig.ScreenOf(key.GameObject);
         _rig.Room.Press(start);
@@ -117,9 +109,7 @@ public sealed class BarItemUseTests : IDisposable
     [Fact]
     public void ADragThatTheListTakesCancelsTheClick()
     {
-        InventoryObjectCollection key = _rig.Item("Key");
-        _rig.Setup();
-        _rig.Collect(key);
+        InventoryObjectCollection key = _rig.Shown("Key");
         Vector2 start = _rig.ScreenOf(key.GameObject);
 
         _rig.Room.Press(start);
@@ -133,9 +123,7 @@ public sealed class BarItemUseTests : IDisposable
     [Fact]
     public void OnlyTheLeftButtonUsesAnItem()
     {
-        InventoryObjectCollection key = _rig.Item("Key");
-        _rig.Setup();
-        _rig.Collect(key);
+        InventoryObjectCollection key = _rig.Shown("Key");
 
         _rig.Host.Input.Press(_rig.ScreenOf(key.GameObject), button: 1);
         _rig.Host.Step();

@@ -119,6 +119,15 @@ internal sealed class BarRig : IDisposable
         Room.Host.Step();
     }
 
+    /// <summary>A new item, gathered and collected once: the bar shows it.</summary>
+    public InventoryObjectCollection Shown(string name, int completeIndex = 1)
+    {
+        InventoryObjectCollection item = Item(name, completeIndex);
+        Setup();
+        Collect(item);
+        return item;
+    }
+
     /// <summary>Shows and counts an item the way a collect flight ends, then lets the list lay out and scroll.</summary>
     public void Collect(InventoryObjectCollection item)
     {

@@ -65,9 +65,7 @@ public sealed class BarSelectionTests : IDisposable
     [Fact]
     public void AnIncompleteItemCannotBeSelected()
     {
-        InventoryObjectCollection box = _rig.Item("Box", completeIndex: 2);
-        _rig.Setup();
-        _rig.Collect(box);
+        InventoryObjectCollection box = _rig.Shown("Box", completeIndex: 2);
 
         _rig.Bar.Select(box.GameObject, true);
 
