@@ -77,7 +77,9 @@ public sealed partial class AssetBar
     {
         if (scrollRect is not null && getNumberOfActiveAssets() > numberOfAssetsSeen)
             scrollRect.Vertical = true;
-        Canvas.ForceUpdateCanvases();
+        // Deselects also come from level teardown, which may run with no runtime current.
+        if (EngineRuntime.Current is not null)
+            Canvas.ForceUpdateCanvases();
     }
 
     private void ArrowScroll(float direction)
