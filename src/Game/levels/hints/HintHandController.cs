@@ -1,10 +1,12 @@
 using Engine;
 using Game.Framework;
 using Interfaces.Interactable;
+using Interfaces.Inventory;
 
 /// <summary>
 /// The animated hint hand as the room framework and the mini-games call it. It keeps the list of
-/// collections it may point at (<see cref="interactableCollections"/>); the pointing itself does
+/// collections and asset-bar items it may point at (<see cref="interactableCollections"/>,
+/// <see cref="inventoryCollections"/>); the pointing itself does
 /// nothing until the hint hand work completes it. Callers check <see cref="instance"/>.
 /// </summary>
 public sealed class HintHandController : Component
@@ -15,11 +17,18 @@ public sealed class HintHandController : Component
     /// <summary>The collections registered for hints, in registration order.</summary>
     public readonly List<InteractableCollection> interactableCollections = new();
 
+    /// <summary>The asset-bar items registered for hints, in registration order.</summary>
+    public readonly List<InventoryObjectCollection> inventoryCollections = new();
+
     protected override void Awake() => Singleton.TakeNewest(ref instance, this);
 
     public void AddInteractableCollection(InteractableCollection collection) => interactableCollections.Add(collection);
 
     public void RemoveInteractableCollection(InteractableCollection collection) => interactableCollections.Remove(collection);
+
+    public void AddInventoryCollection(InventoryObjectCollection collection) => inventoryCollections.Add(collection);
+
+    public void RemoveInventoryCollection(InventoryObjectCollection collection) => inventoryCollections.Remove(collection);
 
     public void ShowPointerClickOnPosition(GameObject target, bool loop, bool ui) { }
 

@@ -6,7 +6,7 @@ using Engine.Routines;
 /// Stands in for the shell's dialogs until they exist: logs every show and close on the hub's channels
 /// and, a frame after a show, answers as a player would: the main menu with play, the level-done dialog
 /// with its close, the all-levels dialog with the last level again. Starting play also tells the
-/// mixer that gameplay is on screen.
+/// mixer that gameplay is on screen and shows the asset bar.
 /// </summary>
 public sealed class DialogStandIn : Component
 {
@@ -53,6 +53,8 @@ public sealed class DialogStandIn : Component
                 // Play starts here until the gameplay screen exists to say so.
                 if (MixerController.instance.IsAlive())
                     MixerController.instance.GamePlayStarted();
+                if (Interfaces.Inventory.AssetBar.instance.IsAlive())
+                    Interfaces.Inventory.AssetBar.instance.ShowAssetBar();
                 break;
             case DialogIDs.LevelDone:
                 LevelOrder.instance.LevelCompletedDialogClosed();
