@@ -205,10 +205,10 @@ public sealed class DropTests : IDisposable
         judged.GameObject.AddComponent<DraggableOnDropObject>();
         _rig.Room.Host.Step();
 
-        plain.MouseDown(ScreenAt(0f, 0f));
-        plain.MouseDrag(ScreenAt(1.5f, -1f));
+        plain.MouseDown(KindsRig.ScreenAt(0f, 0f));
+        plain.MouseDrag(KindsRig.ScreenAt(1.5f, -1f));
         Assert.Equal(new Vector3(1.5f, -1f, 0f), plain.Transform.Position);
-        plain.MouseUp(ScreenAt(1.5f, -1f), isClick: false);
+        plain.MouseUp(KindsRig.ScreenAt(1.5f, -1f), isClick: false);
         judged.MouseUp(Vector3.Zero, isClick: false);
 
         Assert.False(plain.GameObject.ActiveSelf);
@@ -237,11 +237,5 @@ public sealed class DropTests : IDisposable
         _rig.Bar.selected = item.GameObject;
         _rig.Room.Host.Step();
         return key;
-    }
-
-    private static Vector3 ScreenAt(float x, float y)
-    {
-        System.Numerics.Vector2 screen = RoomRig.Screen(x, y);
-        return new Vector3(screen.X, screen.Y, 0f);
     }
 }

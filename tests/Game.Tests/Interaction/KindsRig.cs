@@ -76,5 +76,12 @@ internal sealed class KindsRig : IDisposable
         kind.GameObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
     }
 
+    /// <summary>The screen position (z = 0) the input manager hands interactables for a world point.</summary>
+    public static Vector3 ScreenAt(float x, float y)
+    {
+        Vector2 screen = RoomRig.Screen(x, y);
+        return new Vector3(screen.X, screen.Y, 0f);
+    }
+
     public static InteractableCollection CollectionOf(Component kind) => kind.GetComponent<InteractableCollection>()!;
 }
