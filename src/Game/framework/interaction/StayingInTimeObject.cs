@@ -50,7 +50,8 @@ public sealed class StayingInTimeObject : DraggableObject
 
     public void StayedInObject()
     {
-        Log.Info("StayedInObject", DescribeForLog());
+        // May run every physics step: no source, so no string is built.
+        Log.Info("StayedInObject");
         if (currentDropSpotTrigger is not null && InteractableObjectEvents.instance.IsAlive())
             InteractableObjectEvents.instance.interactableStayingInTime.Invoke(this, currentDropSpotTrigger);
     }

@@ -21,14 +21,15 @@ public sealed class StayingOnMoveObject : DraggableObject
 
     public override void OnStayTriggerInteractable(InteractableCollection trigger)
     {
-        Log.Info(trigger.GameObject.Name, DescribeForLog());
+        // Every physics step of a contact: the lines carry no source, so they build no string.
+        Log.Info(trigger.GameObject.Name);
         if (trigger.GetComponent<DropSpotObject>() is { } spot)
             currentDropSpotTrigger = spot;
         float now = Time.RealtimeSinceStartup;
         if (now - timeOfLastMove <= minimumTimeBetweenMoves || currentDropSpotTrigger is null)
             return;
         timeOfLastMove = now;
-        Log.Info("StayedInObject", DescribeForLog());
+        Log.Info("StayedInObject");
         if (InteractableObjectEvents.instance.IsAlive())
             InteractableObjectEvents.instance.interactableStayingOnMove.Invoke(this, currentDropSpotTrigger);
     }

@@ -21,7 +21,8 @@ public sealed class SwipeObject : InteractableObject
     public override void MouseDrag(Vector3 mousePosition)
     {
         base.MouseDrag(mousePosition);
-        Log.Info("MouseDrag", DescribeForLog());
+        // Every held frame: no source, so no string is built.
+        Log.Info("MouseDrag");
     }
 
     public override void MouseUp(Vector3 mousePosition, bool isClick)
