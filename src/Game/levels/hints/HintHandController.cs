@@ -1,11 +1,13 @@
 using Engine;
 using Game.Framework;
 using Interfaces.Interactable;
+using Interfaces.Tasks;
 
 /// <summary>
 /// The animated hint hand as the room framework and the mini-games call it. It keeps the list of
 /// collections it may point at (<see cref="interactableCollections"/>); the pointing itself does
-/// nothing until the hint hand work completes it. Callers check <see cref="instance"/>.
+/// nothing until the hint hand work completes it, but every request is recorded (<see cref="shownHints"/>,
+/// <see cref="pointerClicks"/>, <see cref="stopHintCalls"/>). Callers check <see cref="instance"/>.
 /// </summary>
 public sealed class HintHandController : Component
 {
@@ -21,9 +23,21 @@ public sealed class HintHandController : Component
 
     public void RemoveInteractableCollection(InteractableCollection collection) => interactableCollections.Remove(collection);
 
-    public void ShowPointerClickOnPosition(GameObject target, bool loop, bool ui) { }
+    /// <summary>Every <see cref="ShowHint"/> request in order: the kind and the names.</summary>
+    public readonly List<(ConditionEvent Kind, List<string> Names)> shownHints = new();
 
-    public void StopHint() { }
+    /// <summary>Every <see cref="ShowPointerClickOnPosition"/> request in order.</summary>
+    public readonly List<(GameObject Target, bool Loop, bool Ui)> pointerClicks = new();
+
+    public int stopHintCalls;
+
+    /// <summary>Points at the next target of a hint of that kind (for OpenZoomZone: the opener of the zone named first).</summary>
+    public void ShowHint(ConditionEvent conditionEvent, List<string> interactableNames) =>
+        shownHints.Add((conditionEvent, interactableNames));
+
+    public void ShowPointerClickOnPosition(GameObject target, bool loop, bool ui) => pointerClicks.Add((target, loop, ui));
+
+    public void StopHint() => stopHintCalls++;
 
     /// <summary>Prepares the hand for a newly loaded level.</summary>
     public void Setup() { }
