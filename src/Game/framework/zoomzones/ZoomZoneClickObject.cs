@@ -6,7 +6,8 @@ using Interfaces.Interactable;
 using Interfaces.Inventory;
 
 /// <summary>
-/// One zoom zone and its opener. As a direct child of the controller's <c>contentObj</c> it is the zone:
+/// One zoom zone and its opener. As a direct child of the controller's <c>contentObj</c> (or of a group
+/// object there, such as a level's zone template) it is the zone:
 /// child 0 is the content (author it inactive; it is hidden while the zone is closed) and, with a box
 /// collider, the object is also the zone's opener in the room. Inside another zone's content it is only
 /// an opener of the zone its <see cref="zoomZoneId"/> names. A click opens that zone through the

@@ -209,24 +209,54 @@ public sealed partial class ZoomZoneController : Background
 
     public void BlockClosingZoomZone(bool b) => blockClosingZoomZone = b;
 
-    /// <summary>The first direct child of <see cref="contentObj"/> that is the zone with that id, or none.</summary>
+    /// <summary>The first zone with that id among the zones of <see cref="contentObj"/> (see <see cref="TopLevelZones"/>), or none.</summary>
     public ZoomZoneClickObject? GetZoomZone(string zoomZoneId)
     {
-        if (!contentObj.IsAlive())
-            return null;
-        Transform parent = contentObj.Transform;
-        for (int i = 0; i < parent.ChildCount; i++)
+        foreach (ZoomZoneClickObject zone in TopLevelZones())
         {
-            if (parent.GetChild(i).GameObject.GetComponent<ZoomZoneClickObject>() is { } zone && zone.zoomZoneId == zoomZoneId)
+            if (zone.zoomZoneId == zoomZoneId)
                 return zone;
         }
         return null;
     }
 
-    /// <summary>Whether some zone under the controller (inactive ones included) is the crafting zone of the item named <paramref name="interactableName"/>.</summary>
+    /// <summary>
+    /// The zones in order: the direct children of <see cref="contentObj"/> that carry a
+    /// <see cref="ZoomZoneClickObject"/>; a direct child without one groups zones (a level's zone template)
+    /// and its own direct children are taken in its place. The list is reused: read it before the next call.
+    /// </summary>
+    public List<ZoomZoneClickObject> TopLevelZones()
+    {
+        _topLevelZones.Clear();
+        if (!contentObj.IsAlive())
+            return _topLevelZones;
+        Transform parent = contentObj.Transform;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (child.GameObject.GetComponent<ZoomZoneClickObject>() is { } zone)
+            {
+                _topLevelZones.Add(zone);
+                continue;
+            }
+            for (int j = 0; j < child.ChildCount; j++)
+            {
+                if (child.GetChild(j).GameObject.GetComponent<ZoomZoneClickObject>() is { } grouped)
+                    _topLevelZones.Add(grouped);
+            }
+        }
+        return _topLevelZones;
+    }
+
+    /// <summary>
+    /// Whether some zone (inactive ones included) is the crafting zone of the item named
+    /// <paramref name="interactableName"/>: its collection has that name. Zones are searched under
+    /// <see cref="contentObj"/>, where the level's zones are loaded, or under the controller without one.
+    /// </summary>
     public bool CheckIfCraftingAsset(string interactableName)
     {
-        GameObject.GetComponentsInChildren(_zoneScratch, includeInactive: true);
+        GameObject searched = contentObj.IsAlive() ? contentObj : GameObject;
+        searched.GetComponentsInChildren(_zoneScratch, includeInactive: true);
         bool found = false;
         foreach (ZoomZoneClickObject zone in _zoneScratch)
         {
@@ -244,4 +274,5 @@ public sealed partial class ZoomZoneController : Background
     public float EvaluateCurve(float t) => zoomZoneCurve is null ? t : zoomZoneCurve.Evaluate(t);
 
     private readonly List<ZoomZoneClickObject> _zoneScratch = new();
+    private readonly List<ZoomZoneClickObject> _topLevelZones = new();
 }

@@ -6,11 +6,12 @@ using Engine.Rendering;
 public sealed partial class ZoomZoneController
 {
     private readonly List<string> _branchIds = new();
+    private readonly List<ZoomZoneClickObject> _rootScratch = new();
 
     /// <summary>
-    /// Rebuilds <see cref="zoomZonesLinks"/>: every direct child of <see cref="contentObj"/>
-    /// that is a zone with an opener collider (or a crafting zone) is a root, and a node's children are the
-    /// openers among the direct children of its zone's content. An opener that leads back to a zone already
+    /// Rebuilds <see cref="zoomZonesLinks"/>: every zone of <see cref="contentObj"/> (<see cref="TopLevelZones"/>)
+    /// with an opener collider (or a crafting zone) is a root, and a node's children are the openers among
+    /// the direct children of its zone's content. An opener that leads back to a zone already
     /// on its branch is left out and reported with the zones of the loop, so the walk always ends.
     /// </summary>
     private void BuildZoneTree()
@@ -18,12 +19,11 @@ public sealed partial class ZoomZoneController
         zoomZonesLinks.Clear();
         branchIndex.Clear();
         _branchIds.Clear();
-        if (!contentObj.IsAlive())
-            return;
-        Transform parent = contentObj.Transform;
-        for (int i = 0; i < parent.ChildCount; i++)
+        // The tree walk asks for zones by id, which reuses the list: walk a copy.
+        _rootScratch.AddRange(TopLevelZones());
+        foreach (ZoomZoneClickObject candidate in _rootScratch)
         {
-            if (AsNode(parent.GetChild(i)) is not { } root)
+            if (AsNode(candidate.Transform) is not { } root)
                 continue;
             var node = new ZoomZoneLinking(root);
             _branchIds.Add(root.zoomZoneId);
@@ -31,6 +31,7 @@ public sealed partial class ZoomZoneController
             _branchIds.Clear();
             zoomZonesLinks.Add(node);
         }
+        _rootScratch.Clear();
     }
 
     private void AddChildren(ZoomZoneLinking node)
