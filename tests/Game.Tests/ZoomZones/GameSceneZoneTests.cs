@@ -20,7 +20,7 @@ public sealed class GameSceneZoneTests : IDisposable
         ZoomZoneController zones = ZoomZoneController.instance!;
         Transform holder = LevelManager.instance!.holders[(int)CatalogsHolder.CatalogType.ZoomZoneAssets].Transform;
         Assert.Same(holder.GameObject, zones.contentObj);
-        Assert.Equal(3, zones.materials.Length);
+        Assert.Equal(["ZoomZone0", "ZoomZone1", "ZoomZone2"], zones.materials.Select(m => m.Name));
         Assert.False(zones.blocker!.Enabled);
 
         // As a level's zone template loads: a root object under the holder, the zones its children.

@@ -231,4 +231,21 @@ public sealed class ZoomZoneStackTests : IDisposable
         _rig.Settle();
         Assert.Null(_rig.Room.Minigames.currentMinigame);
     }
+
+    [Fact]
+    public void TheCloseButtonsComponentOpensAZoneWhereItLiesAndAPlaceMovesTheButton()
+    {
+        KW_ZZCloseButton button = _rig.CloseButton.AddComponent<KW_ZZCloseButton>();
+        button.OpenZoomZone("Nowhere");
+        button.OpenZoomZone("B");
+        _rig.Settle();
+        Assert.Equal(["B"], _rig.OpenIds);
+
+        var spot = new GameObject("Spot");
+        spot.Transform.Position = new Vector3(5f, 3f, 0f);
+        var place = new GameObject("Place", active: false);
+        place.AddComponent<KW_ZZCloseButtonPosition>().CloseButton = spot.Transform;
+        place.SetActive(true);
+        Assert.Equal(new Vector3(5f, 3f, 0f), _rig.CloseButton.Transform.Position);
+    }
 }
