@@ -102,6 +102,8 @@ public sealed class ZoomZoneStackTests : IDisposable
         Assert.Equal([topContent, _rig.Zones.blocker!, lowerContent, room.GetComponent<BoxCollider2D>()!],
             hits.Where(h => h == topContent || h == _rig.Zones.blocker || h == lowerContent || h.GameObject == room));
         Assert.Same(_rig.Zones.blocker, Physics2D.OverlapPoint(new Vector2(-1.5f, 0f)));
+        // The blocker is a backdrop for taps only: the camera's limits do not come from it.
+        Assert.Null(_rig.CameraMove.backgroundCollider);
     }
 
     [Fact]
