@@ -210,7 +210,9 @@ public sealed class InputManagerTests : IDisposable
     [MemberData(nameof(BackKeyCases))]
     public void TheBackKeyRaisesTheEventOrLeavesItToTheZoomZone(string name, bool zoneOpen, bool gameplayOnly, bool pressed, bool raised)
     {
-        new GameObject("Zones").AddComponent<ZoomZoneController>().somethingOpened = zoneOpen;
+        var zones = new GameObject("Zones").AddComponent<ZoomZoneController>();
+        if (zoneOpen)
+            Game.Tests.ZoomZones.ZoneStacks.PutOpenZone(zones);
         new GameObject("UI").AddComponent<UIManager>().gameplayOnlyActive = gameplayOnly;
         int backs = 0;
         _rig.Input.systemBackButton.AddListener(() => backs++);

@@ -107,7 +107,9 @@ public sealed class DropTests : IDisposable
     [MemberData(nameof(ZoneCases))]
     public void WhileAZoomZoneIsOpenOnlyItsTaggedSpotsTakeDrops(string kind, bool zoneOpen, string tag, bool dropped)
     {
-        new GameObject("Zones").AddComponent<ZoomZoneController>().somethingOpened = zoneOpen;
+        var zones = new GameObject("Zones").AddComponent<ZoomZoneController>();
+        if (zoneOpen)
+            Game.Tests.ZoomZones.ZoneStacks.PutOpenZone(zones);
         InteractableObject key = kind == nameof(DroppableObject) ? DraggedOutOfTheBar() : _rig.Interactable<DraggableOnDropObject>("key");
         DropSpotObject door = _rig.Spot("door", x: 2f, tag: tag);
 

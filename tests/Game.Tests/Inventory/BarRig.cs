@@ -19,7 +19,8 @@ namespace Game.Tests.Inventory;
 /// </summary>
 internal sealed class BarRig : IDisposable
 {
-    private const string BarTemplate = """
+    /// <summary>The bar fixture, also used by the zoom-zone tests.</summary>
+    internal const string BarTemplate = """
         { "name": "AssetBar", "rectTransform": {},
           "components": [
             { "type": "Canvas", "fields": { "renderMode": "ScreenSpaceCamera", "planeDistance": 10, "sortingLayerName": "UI", "sortingOrder": 50 } },
@@ -170,7 +171,6 @@ internal sealed class BarRig : IDisposable
         zone.zoomZoneId = id;
         zone.craftingObject = craftingObject;
         Zones.zoomZones.Add(zone);
-        Zones.somethingOpened = true;
         return zone;
     }
 
