@@ -60,7 +60,7 @@ public static unsafe class DisplayProbe
         IntPtr name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            IntPtr connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
+            IntPtr connection = Connect(open, name);
             if (connection == IntPtr.Zero)
                 return $"no display: cannot connect to the X server at DISPLAY={display} (none runs there, or it refuses this user); {Advice}";
             var connectionHold = new ConnectionHold(connection, close);
@@ -75,6 +75,22 @@ public static unsafe class DisplayProbe
             Marshal.FreeCoTaskMem(name);
         }
     }
+
+    // An X server whose last client just left resets itself and refuses connections for a moment, so
+    // a refusal is retried for about half a second before it counts.
+    private static IntPtr Connect(IntPtr open, IntPtr name)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            IntPtr connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
+            if (connection != IntPtr.Zero || attempt == ConnectAttempts - 1)
+                return connection;
+            Thread.Sleep(ConnectRetryMilliseconds);
+        }
+    }
+
+    private const int ConnectAttempts = 6;
+    private const int ConnectRetryMilliseconds = 100;
 
     /// <summary>An open X connection, closed once.</summary>
     private sealed class ConnectionHold(IntPtr connection, IntPtr close) : IDisposable
