@@ -21,6 +21,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "room" && args.Contains("--window"))
+            return RunRoomInWindow(args);
         if (args.Length > 0 && args[0] == "room")
             return RoomBench.Run(RoomBench.ReadFrames(args));
         if (args.Length > 0 && args[0] == "levelload")
@@ -58,6 +60,17 @@ public static class Program
         return 0;
     }
 
+    private static int RunRoomInWindow(string[] args)
+    {
+        BenchOptions? options = BenchOptions.Parse(args.Where(arg => arg is not ("room" or "--window")).ToArray(), out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        return RoomWindowBench.Run(options);
+    }
+
     /// <summary>Sprite indices in the order the engine drew them (sorting layer, order, distance, creation).</summary>
     private static int[] DrawOrder(DrawList drawList, SpriteRenderer[] renderers)
     {
@@ -75,7 +88,7 @@ public static class Program
     /// engine frame at all. By default in the engine's draw order, because the order in which quads
     /// reach a software rasteriser changes its cost; both paths then do the same GL work.
     /// </summary>
-    private static Action RawFrame(RaylibHost host, Texture texture, Vector3[] positions, int[] order)
+    internal static Action RawFrame(RaylibHost host, Texture texture, Vector3[] positions, int[] order)
     {
         host.Backend.Textures.TryGet(texture, out Texture2D gpuTexture);
         float pixelsPerUnit = host.ScreenHeight / (2f * 5f);
@@ -101,7 +114,7 @@ public static class Program
     }
 
     /// <summary>A grid filling the default camera's view (10 units high), several per cell layer.</summary>
-    private static Vector3[] Layout(int count)
+    internal static Vector3[] Layout(int count)
     {
         var positions = new Vector3[count];
         int columns = (int)MathF.Ceiling(MathF.Sqrt(count * 2.16f));

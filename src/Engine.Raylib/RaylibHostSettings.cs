@@ -18,6 +18,9 @@ public sealed record RaylibHostSettings
     /// <summary>Try to open the audio device (the game runs without one).</summary>
     public bool Audio { get; init; } = true;
 
-    /// <summary>When set, input comes from this script in place of the mouse and keyboard (a scripted run).</summary>
-    public Engine.Input.ScriptedInput? ScriptedInput { get; init; }
+    /// <summary>
+    /// When set, input comes from this source in place of the mouse and keyboard (a scripted run, a
+    /// benchmark); the window still gives its size.
+    /// </summary>
+    public Engine.Input.IInputSource? ScriptedInput { get; init; }
 }

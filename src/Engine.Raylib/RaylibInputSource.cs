@@ -8,11 +8,12 @@ namespace Engine.Raylib;
 /// Reads raylib's input once per frame into the engine's <see cref="InputState"/>: the window size,
 /// the pointer (flipped here to the engine's bottom-left origin), buttons 0-2 (left, right, middle),
 /// the wheel, every key in <see cref="RaylibKeyMap"/> and the characters typed since the last frame.
-/// Given a <see cref="ScriptedInput"/>, the window still gives its size but the script gives everything
-/// else, as in a headless test, so a scripted run cannot be disturbed by the real mouse or keyboard.
+/// Given another source (a <see cref="ScriptedInput"/>, a benchmark's), the window still gives its size
+/// but that source gives everything else, as in a headless test, so a scripted run cannot be disturbed
+/// by the real mouse or keyboard.
 /// Allocates nothing.
 /// </summary>
-public sealed class RaylibInputSource(ScriptedInput? script = null) : IInputSource
+public sealed class RaylibInputSource(IInputSource? script = null) : IInputSource
 {
     private static readonly MouseButton[] s_buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 

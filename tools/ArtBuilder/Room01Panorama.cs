@@ -5,8 +5,10 @@ namespace ArtBuilder;
 /// <summary>
 /// Room_01's wide first level: a 36 x 10 unit backdrop (wall with two windows, wainscot and floor)
 /// and the four parallax layers around it: the sky and the hills seen through the windows, vines
-/// hanging in front and dark furniture shapes at the front edge. Every layer is as large as the
-/// backdrop and centred on the world origin.
+/// hanging in front and dark furniture shapes at the front edge. The layers are drawn in room
+/// coordinates but saved as patches around what they show (the windows' share of sky and hills over
+/// the whole pan and zoom range, each vine, each shape), so the transparent rest of a layer costs no
+/// fill; the scenery places each patch at the centre of its rectangle.
 /// </summary>
 public sealed class Room01Panorama : ArtSheet
 {
@@ -27,15 +29,52 @@ public sealed class Room01Panorama : ArtSheet
     private const float FloorTop = -2.2f;
     private const float WainscotTop = -1.2f;
 
+    // Patches in room units (left, bottom, right, top). Sky and hills reach as far as their layer
+    // shifts behind a window at the widest pan and the smallest camera size.
+    private static readonly (string Name, SKRect Area)[] SkyPatches =
+        [("left", new SKRect(-22f, -1.8f, -2f, 4.4f)), ("right", new SKRect(1f, -1.8f, 21f, 4.4f))];
+    private static readonly (string Name, SKRect Area)[] HillPatches =
+        [("left", new SKRect(-19.6f, -1.8f, -4.4f, 1.6f)), ("right", new SKRect(3.4f, -1.8f, 18.6f, 1.6f))];
+    private static readonly float[] VineAnchors = [-15f, -7.5f, 2.5f, 14f];
+    private static readonly float[] VineLengths = [3.2f, 2.2f, 2.8f, 3.6f];
+    private static readonly (string Name, SKRect Area)[] FrontPatches =
+    [
+        ("plant", new SKRect(-17.5f, -5f, -15f, -1.6f)),
+        ("chair", new SKRect(13.7f, -5f, 17.5f, -2.5f)),
+        ("stool", new SKRect(-4.5f, -5f, -2.7f, -4.2f)),
+    ];
+
     public override void Draw(ArtWriter writer)
     {
-        int w = (int)(Width * PixelsPerUnit);
-        int h = (int)(Height * PixelsPerUnit);
-        writer.Write("rooms/room01/pano_wall.png", w, h, DrawWall, PixelsPerUnit);
-        writer.Write("rooms/room01/pano_sky.png", w, h, DrawSky, PixelsPerUnit);
-        writer.Write("rooms/room01/pano_hills.png", w, h, DrawHills, PixelsPerUnit);
-        writer.Write("rooms/room01/pano_vines.png", w, h, DrawVines, PixelsPerUnit);
-        writer.Write("rooms/room01/pano_front.png", w, h, DrawFront, PixelsPerUnit);
+        writer.Write("rooms/room01/pano_wall.png", (int)(Width * PixelsPerUnit), (int)(Height * PixelsPerUnit), DrawWall, PixelsPerUnit);
+        foreach ((string name, SKRect area) in SkyPatches)
+            WritePatch(writer, $"rooms/room01/pano_sky_{name}.png", area, DrawSky);
+        foreach ((string name, SKRect area) in HillPatches)
+            WritePatch(writer, $"rooms/room01/pano_hills_{name}.png", area, DrawHills);
+        for (int i = 0; i < VineAnchors.Length; i++)
+        {
+            var area = new SKRect(VineAnchors[i] - 0.8f, Height / 2 - VineLengths[i] - 0.3f, VineAnchors[i] + 0.8f, Height / 2);
+            WritePatch(writer, $"rooms/room01/pano_vine{i + 1}.png", area, DrawVines);
+        }
+        foreach ((string name, SKRect area) in FrontPatches)
+            WritePatch(writer, $"rooms/room01/pano_front_{name}.png", area, DrawFront);
+    }
+
+    // Draws a layer in room coordinates, keeping only the rectangle (room units, y up).
+    private static void WritePatch(ArtWriter writer, string path, SKRect area, Action<SKCanvas> draw)
+    {
+        int width = (int)MathF.Round((area.Right - area.Left) * PixelsPerUnit);
+        int height = (int)MathF.Round((area.Bottom - area.Top) * PixelsPerUnit);
+        writer.Write(path, width, height, canvas =>
+        {
+            canvas.Save();
+            canvas.Translate(-X(area.Left), -Y(area.Bottom));
+            draw(canvas);
+            canvas.Restore();
+            // A clear edge keeps filtering from pulling the opposite edge's colour into a patch's border.
+            using var clear = new SKPaint { BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
+            canvas.DrawRect(0, 0, width, height, clear);
+        }, PixelsPerUnit);
     }
 
     // World units to canvas pixels (origin at the image centre, y up).
@@ -82,7 +121,7 @@ public sealed class Room01Panorama : ArtSheet
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, Y(Height / 2)), new SKPoint(0, Y(-1f)),
                 [new SKColor(46, 74, 128), new SKColor(232, 156, 112)], SKShaderTileMode.Clamp),
         };
-        canvas.DrawRect(new SKRect(0, 0, X(Width / 2), Y(-Height / 2)), sky);
+        canvas.DrawRect(new SKRect(X(-2 * Width), Y(2 * Height), X(2 * Width), Y(-2 * Height)), sky);
         using SKPaint sun = Fill(new SKColor(255, 226, 150));
         canvas.DrawCircle(X(-11f), Y(1.6f), 0.7f * PixelsPerUnit, sun);
         canvas.DrawCircle(X(11.5f), Y(2.2f), 0.4f * PixelsPerUnit, sun);
@@ -102,13 +141,13 @@ public sealed class Room01Panorama : ArtSheet
     private static SKPath HillLine(float baseHeight, float amplitude, float phase)
     {
         using var path = new SKPathBuilder();
-        path.MoveTo(X(-Width / 2), Y(-Height / 2));
-        for (float x = -Width / 2; x <= Width / 2; x += 0.25f)
+        path.MoveTo(X(-Width), Y(-Height / 2));
+        for (float x = -Width; x <= Width; x += 0.25f)
         {
             double wave = Math.Sin(x * 0.55 + phase) * 0.6 + Math.Sin(x * 1.3 + phase * 2) * 0.4;
             path.LineTo(X(x), Y(baseHeight + amplitude * (float)wave));
         }
-        path.LineTo(X(Width / 2), Y(-Height / 2));
+        path.LineTo(X(Width), Y(-Height / 2));
         path.Close();
         return path.Detach();
     }
@@ -117,15 +156,13 @@ public sealed class Room01Panorama : ArtSheet
     {
         using var stem = new SKPaint { Color = new SKColor(46, 96, 52), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
         using SKPaint leaf = Fill(new SKColor(64, 132, 70));
-        float[] anchors = [-15f, -7.5f, 2.5f, 14f];
-        float[] lengths = [3.2f, 2.2f, 2.8f, 3.6f];
-        for (int i = 0; i < anchors.Length; i++)
+        for (int i = 0; i < VineAnchors.Length; i++)
         {
-            float x = anchors[i];
-            float bottom = Height / 2 - lengths[i];
+            float x = VineAnchors[i];
+            float bottom = Height / 2 - VineLengths[i];
             using var builder = new SKPathBuilder();
             builder.MoveTo(X(x), Y(Height / 2));
-            builder.CubicTo(X(x + 0.5f), Y(Height / 2 - lengths[i] * 0.3f), X(x - 0.5f), Y(Height / 2 - lengths[i] * 0.7f), X(x + 0.1f), Y(bottom));
+            builder.CubicTo(X(x + 0.5f), Y(Height / 2 - VineLengths[i] * 0.3f), X(x - 0.5f), Y(Height / 2 - VineLengths[i] * 0.7f), X(x + 0.1f), Y(bottom));
             using SKPath path = builder.Detach();
             canvas.DrawPath(path, stem);
             for (float y = Height / 2 - 0.4f; y > bottom; y -= 0.45f)
