@@ -211,7 +211,10 @@ public sealed class InputManagerTests : IDisposable
     public void TheBackKeyRaisesTheEventOrLeavesItToTheZoomZone(string name, bool zoneOpen, bool gameplayOnly, bool pressed, bool raised)
     {
         new GameObject("Zones").AddComponent<ZoomZoneController>().somethingOpened = zoneOpen;
-        new GameObject("UI").AddComponent<UIManager>().gameplayOnlyActive = gameplayOnly;
+        UIManager hub = new GameObject("UI").AddComponent<UIManager>();
+        hub.showDialog.Invoke(DialogIDs.GamePlayMenu);
+        if (!gameplayOnly)
+            hub.showDialog.Invoke(DialogIDs.SettingsGameplay);
         int backs = 0;
         _rig.Input.systemBackButton.AddListener(() => backs++);
         if (pressed)

@@ -105,6 +105,12 @@ public sealed class AssetBar : Component
         return found;
     }
 
+    /// <summary>Brings the bar in with the gameplay screen; nothing to show until items exist.</summary>
+    public void ShowAssetBar() { }
+
+    /// <summary>Takes the bar away with the gameplay screen.</summary>
+    public void HideAssetBar() { }
+
     /// <summary>Prepares the bar for a newly loaded level; nothing to prepare until items exist.</summary>
     public void Setup() { }
 }
