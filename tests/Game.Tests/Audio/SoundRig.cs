@@ -51,14 +51,18 @@ internal sealed class SoundRig : IDisposable
     public AssetCatalog Catalog { get; }
     public MemoryPreferenceStore Preferences { get; }
 
-    public SoundRig(MemoryPreferenceStore? preferences = null, bool loadScene = true)
+    /// <param name="moreUISounds">Interface sounds added to the catalog, each a 1 s clip named after it.</param>
+    public SoundRig(MemoryPreferenceStore? preferences = null, bool loadScene = true, IReadOnlyList<SoundItem>? moreUISounds = null)
     {
-        File.WriteAllText(Path.Combine(Assets, "catalog.json"), FixtureCatalog);
+        moreUISounds ??= [];
+        File.WriteAllText(Path.Combine(Assets, "catalog.json"), CatalogWith(moreUISounds));
         File.WriteAllText(Path.Combine(Assets, Scene), SceneJson);
         Directory.CreateDirectory(Path.Combine(Assets, "audio"));
         File.Copy(RepositoryFiles.PathOf("assets/" + MixerPath), Path.Combine(Assets, MixerPath));
         foreach ((string path, float seconds) in Clips)
             WriteSilentWav(Path.Combine(Assets, path), seconds);
+        foreach (SoundItem sound in moreUISounds)
+            WriteSilentWav(Path.Combine(Assets, "ui", sound + ".wav"), 1f);
         var database = new AssetDatabase(Assets);
         Host.Runtime.Services.Set(database);
         Catalog = new AssetCatalog(Host.Runtime, database);
@@ -84,6 +88,14 @@ internal sealed class SoundRig : IDisposable
     {
         Host.Dispose();
         Directory.Delete(Assets, recursive: true);
+    }
+
+    private static string CatalogWith(IReadOnlyList<SoundItem> moreUISounds)
+    {
+        const string opening = "{ \"locations\": [";
+        string entries = string.Concat(moreUISounds.Select(sound =>
+            $"\n  {{ \"key\": \"UI/{sound}\", \"labels\": [\"UISounds\"], \"path\": \"ui/{sound}.wav\" }},"));
+        return opening + entries + FixtureCatalog[opening.Length..];
     }
 
     public AudioSource Source(SoundItem sound) => Manager.GetSoundFromID(sound) ?? throw new InvalidOperationException($"{sound} is not pooled");
