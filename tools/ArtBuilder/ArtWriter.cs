@@ -16,8 +16,9 @@ public sealed class ArtWriter
 
     public int FilesWritten { get; private set; }
 
+    /// <param name="border">Slicing borders for a sliced UI image, in pixels inward from each edge.</param>
     public void Write(string path, int width, int height, Action<SKCanvas> draw,
-        float pixelsPerUnit = 100f, float pivotX = 0.5f, float pivotY = 0.5f)
+        float pixelsPerUnit = 100f, float pivotX = 0.5f, float pivotY = 0.5f, SliceBorder? border = null)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using (SKSurface surface = SKSurface.Create(info))
@@ -33,17 +34,19 @@ public sealed class ArtWriter
                 png.SaveTo(file);
             FilesWritten++;
         }
-        bool defaultSettings = pixelsPerUnit == 100f && pivotX == 0.5f && pivotY == 0.5f;
+        bool centred = pivotX == 0.5f && pivotY == 0.5f;
         string sidecar = Path.Combine(_assets, path + ".sprite.json");
-        if (defaultSettings)
+        if (pixelsPerUnit == 100f && centred && border is null)
         {
             File.Delete(sidecar);
             return;
         }
-        string settings = pivotX == 0.5f && pivotY == 0.5f
-            ? $"{{\n  \"pixelsPerUnit\": {Number(pixelsPerUnit)}\n}}\n"
-            : $"{{\n  \"pixelsPerUnit\": {Number(pixelsPerUnit)},\n  \"pivot\": {{ \"x\": {Number(pivotX)}, \"y\": {Number(pivotY)} }}\n}}\n";
-        File.WriteAllText(sidecar, settings);
+        var members = new List<string> { $"\"pixelsPerUnit\": {Number(pixelsPerUnit)}" };
+        if (!centred)
+            members.Add($"\"pivot\": {{ \"x\": {Number(pivotX)}, \"y\": {Number(pivotY)} }}");
+        if (border is SliceBorder b)
+            members.Add($"\"border\": {{ \"left\": {b.Left}, \"bottom\": {b.Bottom}, \"right\": {b.Right}, \"top\": {b.Top} }}");
+        File.WriteAllText(sidecar, "{\n  " + string.Join(",\n  ", members) + "\n}\n");
         FilesWritten++;
     }
 

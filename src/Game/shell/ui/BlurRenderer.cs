@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Routines;
 using Game.Framework;
@@ -124,9 +123,7 @@ public sealed class BlurRenderer : Component
             _blurSetUp = true;
             return;
         }
-        IScreen? screen = GameObject.Scene.Runtime.Services.Get<IScreen>();
-        int screenWidth = screen?.Width ?? GameObject.Scene.Runtime.Input.ScreenWidth;
-        int screenHeight = screen?.Height ?? GameObject.Scene.Runtime.Input.ScreenHeight;
+        (int screenWidth, int screenHeight) = ScreenSize.Of(this);
         if (screenWidth <= 0 || screenHeight <= 0)
             return;
         _blurSetUp = true;

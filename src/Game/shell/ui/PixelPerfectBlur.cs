@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -31,9 +30,7 @@ public sealed class PixelPerfectBlur : Component
 
     private void TryApply()
     {
-        IScreen? screen = GameObject.Scene.Runtime.Services.Get<IScreen>();
-        int width = screen?.Width ?? GameObject.Scene.Runtime.Input.ScreenWidth;
-        int height = screen?.Height ?? GameObject.Scene.Runtime.Input.ScreenHeight;
+        (int width, int height) = ScreenSize.Of(this);
         if (width <= 0 || height <= 0)
             return;
         _applied = true;
