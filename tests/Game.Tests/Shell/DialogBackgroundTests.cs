@@ -74,11 +74,20 @@ public sealed class DialogBackgroundTests : IDisposable
         Assert.Equal(1f, TintAlpha(blur));
         Assert.Equal(1, _rig.Count("ShowBlurC"));
 
+        // A show during a hide stops the hide and rises from where it was.
         blur.HideBlur();
         _rig.Host.Step(2);
+        float halfway = TintAlpha(blur);
         blur.ShowBlur();
-        _rig.Host.Step(8);
-        Assert.Equal(1f, TintAlpha(blur));
+        var rising = new List<float>();
+        for (int frame = 0; frame < 8; frame++)
+        {
+            _rig.Host.Step();
+            rising.Add(TintAlpha(blur));
+        }
+        Assert.True(rising[0] > halfway);
+        Assert.Equal(rising.Order(), rising);
+        Assert.Equal(1f, rising[^1]);
 
         blur.HideBlur();
         _rig.Host.Step(8);
