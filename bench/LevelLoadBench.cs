@@ -16,28 +16,16 @@ namespace Bench;
 /// </summary>
 internal static class LevelLoadBench
 {
-    private const string GameScene = "scenes/game.scene.json";
     private const int WarmReloads = 20;
     private const int MaxFrames = 2000;
 
     public static int Run()
     {
-        string? assetsRoot = AssetPaths.FindAssetsRoot();
-        if (assetsRoot is null)
-        {
-            Console.Error.WriteLine("no assets folder found above the benchmark");
-            return 1;
-        }
-        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(LevelManager).Module.ModuleHandle);
         var clock = new ManualClock();
         using var runtime = new EngineRuntime(clock, new ScriptedInput());
-        runtime.MakeCurrent();
-        var assets = new AssetDatabase(assetsRoot);
-        runtime.Services.Set(assets);
-        var catalog = new AssetCatalog(runtime, assets);
-        runtime.Services.Set(catalog);
-        runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneFile.Load(runtime, GameScene);
+        if (!GameSceneLoader.TryLoad(runtime))
+            return 1;
+        AssetCatalog catalog = runtime.Services.Get<AssetCatalog>()!;
         void Frame()
         {
             clock.Advance(1.0 / 60.0);

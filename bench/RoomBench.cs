@@ -18,8 +18,6 @@ namespace Bench;
 /// </summary>
 internal static class RoomBench
 {
-    private const string GameScene = "scenes/game.scene.json";
-
     /// <summary>The room mode's "--frames N" (default 600).</summary>
     public static int ReadFrames(string[] args)
     {
@@ -29,23 +27,11 @@ internal static class RoomBench
 
     public static int Run(int frames)
     {
-        string? assetsRoot = AssetPaths.FindAssetsRoot();
-        if (assetsRoot is null)
-        {
-            Console.Error.WriteLine("no assets folder found above the benchmark");
-            return 1;
-        }
-        // Content names the game's component types; their assembly must be loaded before the scene is read.
-        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(InputManager).Module.ModuleHandle);
         var clock = new ManualClock();
         var input = new WiggleInput();
         using var runtime = new EngineRuntime(clock, input);
-        runtime.MakeCurrent();
-        var assets = new AssetDatabase(assetsRoot);
-        runtime.Services.Set(assets);
-        runtime.Services.Set(new AssetCatalog(runtime, assets));
-        runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
-        SceneFile.Load(runtime, GameScene);
+        if (!GameSceneLoader.TryLoad(runtime))
+            return 1;
         void Frame()
         {
             clock.Advance(1.0 / 60.0);

@@ -9,12 +9,14 @@ namespace App;
 /// <c>--data-dir DIR</c> (preferences and save files), <c>--screenshot FILE.png</c> with <c>--frames N</c>
 /// (run N frames, write the window to a PNG and exit; N defaults to 10 with a screenshot),
 /// <c>--frames N</c> alone (run N frames and exit), <c>--scene FILE</c> (the scene to open, a path under
-/// the assets folder, with or without a leading "assets/"), <c>--seed N</c>, <c>--offline</c> and <c>--help</c>.
+/// the assets folder, with or without a leading "assets/"), <c>--script FILE</c> (timed steps run against
+/// the window, see <see cref="Scripting.AppScript"/>; not with <c>--screenshot</c>, a script takes its own),
+/// <c>--seed N</c>, <c>--offline</c> and <c>--help</c>.
 /// </summary>
 public sealed record AppOptions
 {
     public const string Usage =
-        "usage: EscapeRooms [--data-dir DIR] [--scene FILE] [--screenshot FILE] [--frames N] [--seed N] [--offline] [--help]";
+        "usage: EscapeRooms [--data-dir DIR] [--scene FILE] [--screenshot FILE] [--script FILE] [--frames N] [--seed N] [--offline] [--help]";
 
     public const int DefaultScreenshotFrames = 10;
 
@@ -25,6 +27,9 @@ public sealed record AppOptions
     public string? DataDirectory { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>A script of timed steps to run against the window (<see cref="Scripting.AppScript"/>), as given.</summary>
+    public string? ScriptPath { get; init; }
 
     /// <summary>The scene to open, relative to the assets folder; null opens the game scene.</summary>
     public string? ScenePath { get; init; }
@@ -84,6 +89,11 @@ public sealed record AppOptions
                         return Fail($"{name} needs a scene file (*.scene.json), got '{scene}'", out error);
                     options = options with { ScenePath = normalized };
                     break;
+                case "--script":
+                    if (!TryValue(args, ref i, name, out string script, out error))
+                        return false;
+                    options = options with { ScriptPath = script };
+                    break;
                 case "--frames":
                     if (!TryInt(args, ref i, name, out int frames, out error))
                         return false;
@@ -107,6 +117,8 @@ public sealed record AppOptions
                     return Fail($"unknown option '{name}'", out error);
             }
         }
+        if (options.ScreenshotPath is not null && options.ScriptPath is not null)
+            return Fail("--script and --screenshot cannot be used together: a script takes its screenshots with its own steps", out error);
         if (options.ScreenshotPath is not null && !framesGiven)
             options = options with { Frames = DefaultScreenshotFrames };
         return true;

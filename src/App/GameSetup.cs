@@ -4,6 +4,7 @@ using Engine.Content;
 using Engine.Net;
 using Engine.Persistence;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace App;
 
@@ -52,6 +53,23 @@ public static class GameSetup
             HostVersion.FromAssembly(typeof(GameSetup).Assembly), StorePageAddress));
     }
 
+    /// <summary>The game's sorting layers in draw order, applied before the first scene is read.</summary>
+    public const string SortingLayersFile = "settings/sortingLayers.asset.json";
+
+    /// <summary>Reads <see cref="SortingLayersFile"/> and makes it the runtime's sorting-layer order; the file's problems, empty when applied.</summary>
+    public static IReadOnlyList<ContentError> ApplySortingLayers(EngineRuntime runtime)
+    {
+        try
+        {
+            runtime.Services.Get<AssetDatabase>()!.Load<SortingLayerSettings>(SortingLayersFile).ApplyTo(runtime.Rendering.SortingLayers);
+            return [];
+        }
+        catch (ContentLoadException exception)
+        {
+            return exception.Errors;
+        }
+    }
+
     /// <summary>
     /// Loads <paramref name="scenePath"/>: parses it, builds its objects and decodes every image it
     /// uses. Returns every problem (file, object, field); empty when the scene is loaded, and on a
@@ -59,6 +77,9 @@ public static class GameSetup
     /// </summary>
     public static IReadOnlyList<ContentError> LoadFirstScene(EngineRuntime runtime, string scenePath = FirstScene)
     {
+        IReadOnlyList<ContentError> layerProblems = ApplySortingLayers(runtime);
+        if (layerProblems.Count > 0)
+            return layerProblems;
         try
         {
             SceneFile.Load(runtime, scenePath);

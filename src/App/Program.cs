@@ -1,4 +1,6 @@
+using App.Scripting;
 using Engine.Content;
+using Engine.Input;
 using Engine.Persistence;
 using Engine.Raylib;
 
@@ -8,8 +10,9 @@ namespace App;
 /// Entry point: parses the options, loads and checks the first scene, then opens the game window and
 /// runs until it is closed (or for the requested frames). Everything that can fail without a window
 /// (options, folders, the screenshot path, content, the display) is checked before the window opens.
+/// A script (<c>--script</c>) is read and checked first, with the options; it then plays in the window.
 /// Exit codes: 0 done, 1 the start failed (folders, another copy on the data folder, content, display,
-/// window, screenshot), 2 bad arguments.
+/// window, screenshot) or a script step could not run, 2 bad arguments or a bad script line.
 /// </summary>
 public static class Program
 {
@@ -26,6 +29,13 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        AppScript? script = null;
+        if (options.ScriptPath is not null && !AppScript.TryLoad(options.ScriptPath, out script, out IReadOnlyList<string> scriptErrors))
+        {
+            foreach (string scriptError in scriptErrors)
+                Console.Error.WriteLine($"error: {scriptError}");
+            return 2;
+        }
 
         string dataDirectory = options.ResolveDataDirectory();
         if (!TryCreateFolder(dataDirectory, "the data folder"))
@@ -37,11 +47,17 @@ public static class Program
         string? screenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         if (screenshotPath is not null && ScreenshotFile.FindProblem(screenshotPath) is { } screenshotProblem)
             return Fail(screenshotProblem);
+        foreach (ScreenshotStep step in script?.Screenshots ?? [])
+        {
+            if (ScreenshotFile.FindProblem(step.FullPath) is { } stepProblem)
+                return Fail($"{script!.File}:{step.Line}: {stepProblem}");
+        }
         string? assetsRoot = AssetPaths.FindAssetsRoot();
         if (assetsRoot is null)
             return Fail($"no '{AssetPaths.AssetsFolderName}' folder found above {AppContext.BaseDirectory}: the game's content is missing");
 
-        using RaylibHost host = RaylibHost.WithoutWindow(new RaylibHostSettings { Seed = options.Seed });
+        ScriptedInput? scriptedInput = script is null ? null : new ScriptedInput();
+        using RaylibHost host = RaylibHost.WithoutWindow(new RaylibHostSettings { Seed = options.Seed, ScriptedInput = scriptedInput });
         GameSetup.ConfigureServices(host.Runtime, options, dataDirectory, assetsRoot);
         GameSetup.ConfigurePlatform(host.Runtime, options, dataDirectory, new RaylibScreen(), new RaylibClipboard());
         IReadOnlyList<ContentError> problems = GameSetup.LoadFirstScene(host.Runtime, options.ScenePath ?? GameSetup.FirstScene);
@@ -59,6 +75,8 @@ public static class Program
         {
             return Fail(exception.Message);
         }
+        if (script is not null)
+            return RunScript(host, options, script, scriptedInput!);
         return screenshotPath is null ? RunWindow(host, options) : RunScreenshot(host, options, screenshotPath);
     }
 
@@ -88,18 +106,35 @@ public static class Program
         return 0;
     }
 
+    private static int RunScript(RaylibHost host, AppOptions options, AppScript script, ScriptedInput input)
+    {
+        var player = new ScriptPlayer(script, host.Runtime, input, path => SaveScreenshot(host, path));
+        host.Run(options.Frames, _ => player.AfterFrame());
+        if (player.Failure is { } failure)
+            return Fail(failure);
+        // Closing the window is the player's choice; running out of --frames mid-script is not a finished run.
+        if (!player.Finished && !host.CloseRequested)
+            return Fail($"{script.File}:{player.CurrentLine}: the script was cut short by --frames {options.Frames}");
+        return 0;
+    }
+
     private static int RunScreenshot(RaylibHost host, AppOptions options, string path)
     {
         bool saved = false;
         host.Run(options.Frames, frame =>
         {
             if (frame == options.Frames - 1)
-                saved = RaylibHost.SaveScreenshot(path);
+                saved = SaveScreenshot(host, path);
         });
-        if (!saved)
-            return Fail($"could not write the screenshot {path}");
-        // The window test reads this line to learn the size the window really got.
+        return saved ? 0 : Fail($"could not write the screenshot {path}");
+    }
+
+    private static bool SaveScreenshot(RaylibHost host, string path)
+    {
+        if (!RaylibHost.SaveScreenshot(path))
+            return false;
+        // The window tests read this line to learn the size the window really got.
         Console.WriteLine($"screenshot: {path} {host.ScreenWidth}x{host.ScreenHeight}");
-        return 0;
+        return true;
     }
 }

@@ -12,8 +12,8 @@ namespace Engine.Raylib;
 /// Runs the engine in a native raylib window: creates the <see cref="EngineRuntime"/> (wall clock,
 /// raylib input, raylib drawing), opens a resizable window and drives one engine frame per window
 /// frame at the target rate. Losing focus or being minimised pauses the runtime, getting it back
-/// resumes. Escape never closes the window (it is the game's back key); closing the window ends
-/// <see cref="Run"/>. <see cref="Dispose"/> sends the quit hooks, disposes the runtime (and its
+/// resumes. Escape never closes the window (it is the game's back key); closing the window, or game
+/// code asking to quit (<see cref="Application.Quit"/>), ends <see cref="Run"/> after the frame in progress. <see cref="Dispose"/> sends the quit hooks, disposes the runtime (and its
 /// services), frees GPU textures and closes the window. Without an audio device, or drawing with a
 /// software OpenGL renderer instead of a GPU, the game still runs and says so once in the log.
 /// Without a reachable display <see cref="OpenWindow"/> throws <see cref="InvalidOperationException"/>
@@ -44,7 +44,7 @@ public sealed class RaylibHost : IDisposable
     private RaylibHost(RaylibHostSettings settings, bool openWindow)
     {
         Settings = settings;
-        Runtime = new EngineRuntime(new StopwatchClock(), new RaylibInputSource(), settings.Seed);
+        Runtime = new EngineRuntime(new StopwatchClock(), new RaylibInputSource(settings.ScriptedInput), settings.Seed);
         Runtime.Logger.AddSink(new ConsoleLogSink());
         Runtime.Rendering.Backend = Backend;
         Runtime.Input.ScreenWidth = settings.Width;
@@ -79,11 +79,16 @@ public sealed class RaylibHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_windowOpen)
             return;
-        if (DisplayProbe.FindProblem() is { } problem)
-            throw new InvalidOperationException(problem);
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(Settings.Width, Settings.Height, Settings.Title);
+        // The probe's connection stays open until the window has its own, so the X server cannot
+        // reset in between.
+        using (DisplayProbe.Hold(out string? problem))
+        {
+            if (problem is not null)
+                throw new InvalidOperationException(problem);
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib_cs.Raylib.InitWindow(Settings.Width, Settings.Height, Settings.Title);
+        }
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL)");
         _windowOpen = true;
@@ -122,7 +127,7 @@ public sealed class RaylibHost : IDisposable
     public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
 
     /// <summary>
-    /// Runs frames until the window is closed, or for <paramref name="maxFrames"/> frames when positive.
+    /// Runs frames until the window is closed or the game asks to quit, or for <paramref name="maxFrames"/> frames when positive.
     /// <paramref name="afterDraw"/> runs after each frame is drawn and before it is shown (e.g. to capture it).
     /// </summary>
     public void Run(int maxFrames = 0, Action<int>? afterDraw = null)
@@ -131,7 +136,7 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException($"{nameof(OpenWindow)} before {nameof(Run)}");
         for (int frame = 0; maxFrames <= 0 || frame < maxFrames; frame++)
         {
-            if (CloseRequested)
+            if (CloseRequested || Runtime.QuitRequested)
                 break;
             RunFrame(afterDraw is null ? null : () => afterDraw(frame));
         }

@@ -17,4 +17,7 @@ public sealed record RaylibHostSettings
 
     /// <summary>Try to open the audio device (the game runs without one).</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>When set, input comes from this script in place of the mouse and keyboard (a scripted run).</summary>
+    public Engine.Input.ScriptedInput? ScriptedInput { get; init; }
 }

@@ -8,9 +8,11 @@ namespace Engine.Raylib;
 /// Reads raylib's input once per frame into the engine's <see cref="InputState"/>: the window size,
 /// the pointer (flipped here to the engine's bottom-left origin), buttons 0-2 (left, right, middle),
 /// the wheel, every key in <see cref="RaylibKeyMap"/> and the characters typed since the last frame.
+/// Given a <see cref="ScriptedInput"/>, the window still gives its size but the script gives everything
+/// else, as in a headless test, so a scripted run cannot be disturbed by the real mouse or keyboard.
 /// Allocates nothing.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource(ScriptedInput? script = null) : IInputSource
 {
     private static readonly MouseButton[] s_buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
@@ -19,6 +21,11 @@ public sealed class RaylibInputSource : IInputSource
         int height = Raylib_cs.Raylib.GetScreenHeight();
         state.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         state.ScreenHeight = height;
+        if (script is not null)
+        {
+            script.Poll(state);
+            return;
+        }
 
         Vector2 mouse = Raylib_cs.Raylib.GetMousePosition();
         state.SetPointer(new Vector2(mouse.X, height - mouse.Y));

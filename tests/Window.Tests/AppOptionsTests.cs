@@ -14,6 +14,16 @@ public class AppOptionsTests
         Assert.Equal(new AppOptions { DataDirectory = "/tmp/d", ScenePath = "demo/demo.scene.json", ScreenshotPath = "shot.png", Frames = 3, Seed = -42, Offline = true }, options);
     }
 
+    [Fact]
+    public void A_script_is_read_and_runs_without_a_frame_limit_unless_one_is_given()
+    {
+        Assert.True(AppOptions.TryParse(["--script", "runs/lamp.txt"], out AppOptions options, out string error), error);
+        Assert.True(AppOptions.TryParse(["--script", "runs/lamp.txt", "--frames", "30"], out AppOptions capped, out error), error);
+
+        Assert.Equal(("runs/lamp.txt", 0), (options.ScriptPath, options.Frames));
+        Assert.Equal(30, capped.Frames);
+    }
+
     [Theory]
     [InlineData("assets/demo/demo.scene.json", "demo/demo.scene.json")]
     [InlineData("demo/demo.scene.json", "demo/demo.scene.json")]
@@ -53,6 +63,8 @@ public class AppOptionsTests
     [InlineData(new[] { "--screenshot", "room.jpg" }, "--screenshot writes PNG only: the file name must end in .png, got 'room.jpg'")]
     [InlineData(new[] { "--screenshot", "room" }, "--screenshot writes PNG only")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given twice")]
+    [InlineData(new[] { "--script" }, "--script needs a value")]
+    [InlineData(new[] { "--script", "run.txt", "--screenshot", "a.png" }, "--script and --screenshot cannot be used together")]
     public void Bad_arguments_say_what_is_wrong(string[] args, string expected)
     {
         Assert.False(AppOptions.TryParse(args, out _, out string error));

@@ -35,6 +35,24 @@ public sealed class AppStartFailureTests : IDisposable
         Assert.DoesNotContain("no display", result.StandardError);
     }
 
+    [Theory]
+    [InlineData("wait 1\njump\n", 2, "error: {script}:2: unknown step 'jump'")]
+    [InlineData("screenshot {folder}/blocker/shot.png\n", 1, "error: {script}:1: cannot create the screenshot's folder")]
+    [InlineData(null, 2, "error: {script}: no such script file")]
+    public void A_bad_script_fails_naming_its_file_and_line_before_any_window_opens(string? text, int exitCode, string expected)
+    {
+        File.WriteAllText(Path.Combine(_folder, "blocker"), "");
+        string script = Path.Combine(_folder, "run.script");
+        if (text is not null)
+            File.WriteAllText(script, text.Replace("{folder}", _folder));
+
+        AppProcess.Result result = AppProcess.RunWithoutDisplay(["--script", script, "--data-dir", DataFolder]);
+
+        Assert.True(result.ExitCode == exitCode, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
+        Assert.Contains(expected.Replace("{script}", script), result.StandardError);
+        Assert.DoesNotContain("no display", result.StandardError);
+    }
+
     /// <summary>DISPLAY ("stale" for one that no server answers), WAYLAND_DISPLAY, and what the line must say.</summary>
     public static TheoryData<string?, string?, string> Displays => new()
     {

@@ -29,6 +29,8 @@ public sealed class EveryContentFileTests : IDisposable
     {
         LoadGameAssemblies();
         GameSetup.ConfigureServices(_host.Runtime, new AppOptions(), _dataDirectory, s_root);
+        // Scenes and templates are checked against the game's own sorting layers, as the app reads them.
+        Assert.Empty(GameSetup.ApplySortingLayers(_host.Runtime));
     }
 
     public void Dispose()
@@ -60,6 +62,8 @@ public sealed class EveryContentFileTests : IDisposable
             Assets.Load<Template>(path).Instantiate();
         else if (name.EndsWith(".font.asset.json", StringComparison.Ordinal))
             Assert.NotNull(new FontLibrary(Assets).Load(path)); // reads and checks every face file it names
+        else if (path == GameSetup.SortingLayersFile)
+            CheckSortingLayers(path);
         else if (name.EndsWith(".asset.json", StringComparison.Ordinal))
             Assert.NotNull(Assets.Load<DataAsset>(path));
         else if (name.EndsWith(".skeleton.json", StringComparison.Ordinal))
@@ -97,6 +101,17 @@ public sealed class EveryContentFileTests : IDisposable
         {
             Assert.Fail(failure.Message);
         }
+    }
+
+    /// <summary>The game's sorting layers: the names the framework draws on must be there, zoom-zone depths in order below "UI".</summary>
+    private void CheckSortingLayers(string path)
+    {
+        List<string> layers = Assets.Load<SortingLayerSettings>(path).layers;
+        int firstZone = layers.IndexOf(SortingLayers.ZoomZone(0));
+        Assert.True(firstZone >= 0, $"{path} has no {SortingLayers.ZoomZone(0)}");
+        for (int depth = 1; layers.Contains(SortingLayers.ZoomZone(depth)); depth++)
+            Assert.Equal(firstZone + depth, layers.IndexOf(SortingLayers.ZoomZone(depth)));
+        Assert.True(layers.IndexOf(SortingLayers.UI) > firstZone, $"{path}: \"UI\" must be drawn over the zoom zones");
     }
 
     /// <summary>The sound tool's record of what it wrote: every clip it lists must be there.</summary>

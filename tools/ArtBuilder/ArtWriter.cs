@@ -16,9 +16,8 @@ public sealed class ArtWriter
 
     public int FilesWritten { get; private set; }
 
-    /// <param name="border">Slicing borders for a sliced UI image, in pixels inward from each edge.</param>
     public void Write(string path, int width, int height, Action<SKCanvas> draw,
-        float pixelsPerUnit = 100f, float pivotX = 0.5f, float pivotY = 0.5f, SliceBorder? border = null)
+        float pixelsPerUnit = 100f, float pivotX = 0.5f, float pivotY = 0.5f, int border = 0)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using (SKSurface surface = SKSurface.Create(info))
@@ -34,19 +33,27 @@ public sealed class ArtWriter
                 png.SaveTo(file);
             FilesWritten++;
         }
-        bool centred = pivotX == 0.5f && pivotY == 0.5f;
+        WriteSettings(path, pixelsPerUnit, pivotX, pivotY, border);
+    }
+
+    // Only what differs from the defaults (100 pixels per unit, centred pivot, no border) is written;
+    // with nothing to say, no settings file is left beside the image.
+    private void WriteSettings(string path, float pixelsPerUnit, float pivotX, float pivotY, int border)
+    {
+        var fields = new List<string>();
+        if (pixelsPerUnit != 100f)
+            fields.Add($"  \"pixelsPerUnit\": {Number(pixelsPerUnit)}");
+        if (pivotX != 0.5f || pivotY != 0.5f)
+            fields.Add($"  \"pivot\": {{ \"x\": {Number(pivotX)}, \"y\": {Number(pivotY)} }}");
+        if (border > 0)
+            fields.Add($"  \"border\": {{ \"left\": {border}, \"bottom\": {border}, \"right\": {border}, \"top\": {border} }}");
         string sidecar = Path.Combine(_assets, path + ".sprite.json");
-        if (pixelsPerUnit == 100f && centred && border is null)
+        if (fields.Count == 0)
         {
             File.Delete(sidecar);
             return;
         }
-        var members = new List<string> { $"\"pixelsPerUnit\": {Number(pixelsPerUnit)}" };
-        if (!centred)
-            members.Add($"\"pivot\": {{ \"x\": {Number(pivotX)}, \"y\": {Number(pivotY)} }}");
-        if (border is SliceBorder b)
-            members.Add($"\"border\": {{ \"left\": {b.Left}, \"bottom\": {b.Bottom}, \"right\": {b.Right}, \"top\": {b.Top} }}");
-        File.WriteAllText(sidecar, "{\n  " + string.Join(",\n  ", members) + "\n}\n");
+        File.WriteAllText(sidecar, "{\n" + string.Join(",\n", fields) + "\n}\n");
         FilesWritten++;
     }
 

@@ -12,6 +12,7 @@ public static class Program
     [
         new Room01Panorama(),
         new Room01Items(),
+        new AssetBarArt(),
         new UiArt(),
     ];
 

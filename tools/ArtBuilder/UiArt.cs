@@ -20,12 +20,12 @@ public sealed class UiArt : ArtSheet
 
     public override void Draw(ArtWriter writer)
     {
-        writer.Write(Folder + "panel.png", 96, 96, DrawPanel, border: SliceBorder.All(32));
-        writer.Write(Folder + "panel_inset.png", 48, 48, DrawInset, border: SliceBorder.All(16));
-        writer.Write(Folder + "button_regular.png", 96, 64, c => DrawButton(c, new SKColor(66, 132, 214)), border: SliceBorder.All(24));
-        writer.Write(Folder + "button_positive.png", 96, 64, c => DrawButton(c, new SKColor(76, 176, 92)), border: SliceBorder.All(24));
-        writer.Write(Folder + "button_negative.png", 96, 64, c => DrawButton(c, new SKColor(214, 78, 70)), border: SliceBorder.All(24));
-        writer.Write(Folder + "button_disabled.png", 96, 64, c => DrawButton(c, new SKColor(150, 150, 158)), border: SliceBorder.All(24));
+        writer.Write(Folder + "panel.png", 96, 96, DrawPanel, border: 32);
+        writer.Write(Folder + "panel_inset.png", 48, 48, DrawInset, border: 16);
+        writer.Write(Folder + "button_regular.png", 96, 64, c => DrawButton(c, new SKColor(66, 132, 214)), border: 24);
+        writer.Write(Folder + "button_positive.png", 96, 64, c => DrawButton(c, new SKColor(76, 176, 92)), border: 24);
+        writer.Write(Folder + "button_negative.png", 96, 64, c => DrawButton(c, new SKColor(214, 78, 70)), border: 24);
+        writer.Write(Folder + "button_disabled.png", 96, 64, c => DrawButton(c, new SKColor(150, 150, 158)), border: 24);
         writer.Write(Folder + "icon_coins.png", IconSize, IconSize, DrawCoins);
         writer.Write(Folder + "icon_hints.png", IconSize, IconSize, DrawBulb);
         writer.Write(Folder + "icon_skips.png", IconSize, IconSize, DrawSkip);

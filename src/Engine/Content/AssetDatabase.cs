@@ -112,6 +112,32 @@ public sealed partial class AssetDatabase : IDisposable
     private static bool IsBuiltInAssetType(Type type) =>
         typeof(DataAsset).IsAssignableFrom(type) || type == typeof(Template) || type == typeof(SceneFile) || type == typeof(TextAsset);
 
+    /// <summary>
+    /// The text of a content file that another file includes (not kept: each include reads its own
+    /// tree); <paramref name="relative"/> is its normalised path. Throws <see cref="ContentLoadException"/>
+    /// for a path outside the root, a missing file or text that is not readable content.
+    /// </summary>
+    internal string ReadContentFile(string path, out string relative)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        relative = ToRelative(path);
+        string fullPath = Path.Combine(Root, relative);
+        if (!File.Exists(fullPath))
+            throw Failure(relative, "file not found");
+        try
+        {
+            return ContentText.ReadFile(fullPath, relative);
+        }
+        catch (ContentLoadException failure)
+        {
+            throw WithoutRoot(failure);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw Failure(relative, WithoutRoot($"{exception.GetType().Name}: {exception.Message}"));
+        }
+    }
+
     /// <summary>The full path for an asset path, refusing anything outside the root.</summary>
     public string GetFullPath(string path) => Path.Combine(Root, ToRelative(path));
 

@@ -89,6 +89,9 @@ public sealed class EngineRuntime : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Set by <see cref="RequestQuit"/>: the host runs no frame after the one in progress.</summary>
+    public bool QuitRequested { get; private set; }
+
     public void MakeCurrent() => s_current = this;
 
     /// <summary>
@@ -252,6 +255,18 @@ public sealed class EngineRuntime : IDisposable
         if (paused)
             Input.ReleaseAll();
         Broadcast(paused ? s_pause : s_resume, "OnApplicationPause");
+    }
+
+    /// <summary>
+    /// Asks the host to stop after the frame in progress (<see cref="Application.Quit"/>). The quit
+    /// hooks run when the host shuts down (<see cref="Quit"/>), as after closing the window.
+    /// </summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        Logger.Write(LogLevel.Info, "Quit requested", "Application");
     }
 
     /// <summary>Application quit: every live component hears it once; services close on dispose.</summary>

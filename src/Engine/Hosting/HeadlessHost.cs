@@ -38,9 +38,14 @@ public sealed class HeadlessHost : IDisposable
 
     public Scene Scene => Runtime.Scene;
 
-    /// <summary>Advances the clock by one frame time and runs a frame.</summary>
+    /// <summary>True once game code asked to quit; from then on the steps run no frames.</summary>
+    public bool QuitRequested => Runtime.QuitRequested;
+
+    /// <summary>Advances the clock by one frame time and runs a frame; nothing after a quit request.</summary>
     public void Step()
     {
+        if (QuitRequested)
+            return;
         Runtime.MakeCurrent();
         Clock.Advance(Runtime.Time.FrameCount == 0 ? 0 : FrameSeconds);
         Runtime.RunFrame();
@@ -48,23 +53,26 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames)
     {
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !QuitRequested; i++)
             Step();
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of clock time have passed.</summary>
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of clock time have passed, or a quit request.</summary>
     public void StepSeconds(float seconds)
     {
         double end = Clock.Now + seconds - 1e-9;
         do
             Step();
-        while (Clock.Now < end);
+        while (Clock.Now < end && !QuitRequested);
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds; false if it still fails after <paramref name="maxFrames"/>.</summary>
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds; false if it still fails after <paramref name="maxFrames"/>
+    /// or when a quit request ended the frames first.
+    /// </summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
     {
-        for (int i = 0; i < maxFrames; i++)
+        for (int i = 0; i < maxFrames && !QuitRequested; i++)
         {
             if (condition())
                 return true;

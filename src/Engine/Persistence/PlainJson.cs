@@ -13,8 +13,9 @@ namespace Engine.Persistence;
 /// <para>Fields: public, non-readonly instance fields not marked <see cref="NonSerializedAttribute"/>; properties are
 /// not part of the form. Values: bool, integers, float, double, decimal, string, enums (as their numbers), nested
 /// plain records (classes with a parameterless constructor, or structs), and arrays or <see cref="List{T}"/> of these.
-/// Numbers are written in the invariant form, floats in their shortest round-trip form (0.5, 0.1, 1E+20); JSON has no
-/// NaN or infinity, so those are written as the strings "NaN", "Infinity" and "-Infinity" and read back from them.
+/// Numbers are written in the invariant form, floats and doubles in their shortest round-trip form with a decimal point
+/// always (0.0, 0.5, -2.0, 1.0E+20), so a real never reads as an integer; JSON has no NaN or infinity, so those are
+/// written as the strings "NaN", "Infinity" and "-Infinity" and read back from them.
 /// Strings are escaped minimally: quotes, backslashes and control characters; other text is kept as UTF-8. A null
 /// string, record or list is written as null. Nothing depends on the current culture.</para>
 /// <para>Reading overwrites only the fields whose keys are present and ignores unknown keys. A nested record that

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -43,9 +44,9 @@ public static partial class PlainJson
                 break;
             case PlainValueKind.Integer or PlainValueKind.Enum:
                 if (type.IsUnsigned)
-                    writer.WriteNumberValue(Convert.ToUInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+                    writer.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
                 else
-                    writer.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+                    writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
                 break;
             case PlainValueKind.Real:
                 WriteReal(writer, value);
@@ -71,19 +72,38 @@ public static partial class PlainJson
 
     private static void WriteReal(Utf8JsonWriter writer, object value)
     {
-        if (value is float single)
+        double number = value is float single ? single : (double)value;
+        if (!double.IsFinite(number))
         {
-            if (float.IsFinite(single))
-                writer.WriteNumberValue(single);
-            else
-                writer.WriteStringValue(NonFiniteName(single));
+            writer.WriteStringValue(NonFiniteName(number));
             return;
         }
-        double number = (double)value;
-        if (double.IsFinite(number))
-            writer.WriteNumberValue(number);
-        else
-            writer.WriteStringValue(NonFiniteName(number));
+        Span<byte> text = stackalloc byte[RealTextCapacity];
+        int length = value is float exact ? FormatReal(exact, text) : FormatReal(number, text);
+        writer.WriteRawValue(text[..length], skipInputValidation: true);
+    }
+
+    // Longest shortest-round-trip form ("-1.7976931348623157E+308") plus the ".0" a whole number gets.
+    private const int RealTextCapacity = 32;
+
+    private static int FormatReal<T>(T number, Span<byte> text) where T : IUtf8SpanFormattable
+    {
+        number.TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
+        return WithDecimalPoint(text, length);
+    }
+
+    // A real always carries a decimal point, so a reader can tell 0.0 from the integer 0: "0" becomes
+    // "0.0" and "1E+20" becomes "1.0E+20".
+    private static int WithDecimalPoint(Span<byte> text, int length)
+    {
+        if (text[..length].IndexOf((byte)'.') >= 0)
+            return length;
+        int exponent = text[..length].IndexOf((byte)'E');
+        int insertAt = exponent >= 0 ? exponent : length;
+        text[insertAt..length].CopyTo(text[(insertAt + 2)..]);
+        text[insertAt] = (byte)'.';
+        text[insertAt + 1] = (byte)'0';
+        return length + 2;
     }
 
     private static string NonFiniteName(double value) =>

@@ -43,6 +43,17 @@ public abstract class Collider2D : Component
     /// </summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// The sorting layer this collider ranks on in point queries when no renderer on its object or a
+    /// parent gives it one (null: it ranks below every rendered collider). Lets an invisible blocker sit
+    /// between drawn layers, such as a backdrop that catches taps between two stacked views.
+    /// </summary>
+    [Rendering.SortingLayerName]
+    public string? HitSortingLayerName { get; set; }
+
+    /// <summary>The order within <see cref="HitSortingLayerName"/> for point queries; read only while that is set.</summary>
+    public int HitSortingOrder { get; set; }
+
     /// <summary>True while the collider is in its world (enabled and its object active).</summary>
     public bool IsRegistered { get; internal set; }
 

@@ -11,7 +11,8 @@ namespace Engine.Physics2D;
 /// <list type="number">
 /// <item>colliders whose object, or else nearest parent, has a <see cref="Rendering.Renderer"/> rank above those without;
 /// a disabled renderer draws nothing, so its colliders rank as without one (a hidden object never takes a tap
-/// from a visible one);</item>
+/// from a visible one); a collider without a renderer that sets <see cref="Collider2D.HitSortingLayerName"/>
+/// ranks as if drawn on that layer at <see cref="Collider2D.HitSortingOrder"/>;</item>
 /// <item>higher sorting layer rank (<see cref="Rendering.SortingLayers.RankOf"/>) wins, then higher <see cref="Rendering.Renderer.SortingOrder"/>;</item>
 /// <item>then the smaller world z of the collider's object (the camera looks toward +z, so smaller z is nearer);</item>
 /// <item>then the newer object (higher <see cref="EngineObject.InstanceId"/>), then the newer collider.</item>

@@ -33,6 +33,12 @@ public sealed class Material
     // The texture between the two blur passes, remade only when the blurred texture's size changes.
     private RenderTexture? _blurIntermediate;
 
+    /// <summary>A Normal material named "Material"; content writes materials as records (<c>{ "name": ..., "tint": [r, g, b, a] }</c>).</summary>
+    public Material()
+        : this("Material")
+    {
+    }
+
     public Material(string name = "Material", MaterialKind kind = MaterialKind.Normal)
     {
         Name = name;

@@ -50,19 +50,22 @@ public sealed class PlainJsonTests : IDisposable
         };
         Assert.Equal(
             "{\"name\":\"Room_01\",\"levelNames\":[\"a\",\"b\"],\"inventory\":null," +
-            "\"history\":[{\"coinsBalance\":1,\"hintsBalance\":0,\"skipsBalance\":0,\"secondsInGame\":0}]," +
-            "\"anchor\":{\"x\":1.5,\"y\":-2},\"points\":[]}",
+            "\"history\":[{\"coinsBalance\":1,\"hintsBalance\":0,\"skipsBalance\":0,\"secondsInGame\":0.0}]," +
+            "\"anchor\":{\"x\":1.5,\"y\":-2.0},\"points\":[]}",
             PlainJson.ToJson(level));
     }
 
     [Theory]
     [InlineData(0.1f, "0.1", 0.1, "0.1")]
     [InlineData(1f / 3f, "0.33333334", 1.0 / 3.0, "0.3333333333333333")]
-    [InlineData(-0f, "-0", -0.0, "-0")]
-    [InlineData(1e20f, "1E+20", 1e300, "1E+300")]
+    [InlineData(-0f, "-0.0", -0.0, "-0.0")]
+    [InlineData(0f, "0.0", 2.0, "2.0")]
+    [InlineData(-3f, "-3.0", 1e15, "1000000000000000.0")]
+    [InlineData(1e20f, "1.0E+20", 1e300, "1.0E+300")]
+    [InlineData(1.5e-45f, "1.0E-45", double.MaxValue, "1.7976931348623157E+308")]
     [InlineData(float.NaN, "\"NaN\"", double.NaN, "\"NaN\"")]
     [InlineData(float.NegativeInfinity, "\"-Infinity\"", double.PositiveInfinity, "\"Infinity\"")]
-    public void RealsUseTheShortestInvariantFormAndReadBackExactly(float single, string singleJson, double precise, string preciseJson)
+    public void RealsUseTheShortestInvariantFormWithADecimalPointAndReadBackExactly(float single, string singleJson, double precise, string preciseJson)
     {
         string json = PlainJson.ToJson(new Numbers { single = single, precise = precise });
         Assert.Equal($"{{\"single\":{singleJson},\"precise\":{preciseJson}}}", json);

@@ -159,6 +159,38 @@ public sealed class PointQueryTests : IDisposable
     }
 
     [Fact]
+    public void AnUnrenderedColliderWithAHitLayerRanksBetweenTheDrawnLayers()
+    {
+        // Default < Foreground < ZoomZone0 < ZoomZone1 in the default order.
+        Render(Box("Room", 0, 0, 4, 4), "Foreground", order: 50);
+        Render(Box("LowerZone", 0, 0, 4, 4), "ZoomZone0", order: 10);
+        Render(Box("TopZone", 1, 0, 2, 2), "ZoomZone1", order: 0);
+        BoxCollider2D blocker = Box("Blocker", 0, 0, 10, 10);
+        blocker.HitSortingLayerName = "ZoomZone1";
+        blocker.HitSortingOrder = int.MinValue;
+
+        var all = new List<Collider2D>();
+        Physics2D.OverlapPointAll(new Vector2(1f, 0f), all);
+        Assert.Equal(new[] { "TopZone", "Blocker", "LowerZone", "Room" }, all.Select(c => c.Name));
+        Assert.Equal("Blocker", Physics2D.OverlapPoint(new Vector2(-1.5f, 0f))?.Name);
+
+        // Without its hit layer the blocker is an unrendered collider again: below everything drawn.
+        blocker.HitSortingLayerName = null;
+        Assert.Equal("LowerZone", Physics2D.OverlapPoint(new Vector2(-1.5f, 0f))?.Name);
+    }
+
+    [Fact]
+    public void ARendererStillDecidesOverTheColliderHitLayer()
+    {
+        BoxCollider2D sprite = Box("Sprite", 0, 0, 2, 2);
+        Render(sprite, "Background", order: 0);
+        sprite.HitSortingLayerName = "UI";
+        Render(Box("Floor", 0, 0, 2, 2), "Default", order: 0);
+
+        Assert.Equal("Floor", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
+    }
+
+    [Fact]
     public void LayerMasksChooseWhatATapSees()
     {
         Box("Plain", 0, 0).GameObject.Layer = 0;

@@ -11,7 +11,8 @@ namespace Game.Tests.Audio;
 /// A headless host over a small sound catalog in a temporary assets folder: the repository's mixer, a
 /// scene with the mixer controller and then the sound manager, and generated silent clips. Level1 and
 /// Level2 have level sounds (Level1 two clips named fx1), Room_01 and Room_02 a music bed each, and the
-/// interface sounds include a clip that names no sound.
+/// interface sounds include a clip that names no sound. Further interface sounds can be asked for by
+/// name (each a 0.5 s clip "ui/{name}.wav").
 /// </summary>
 internal sealed class SoundRig : IDisposable
 {
@@ -51,18 +52,17 @@ internal sealed class SoundRig : IDisposable
     public AssetCatalog Catalog { get; }
     public MemoryPreferenceStore Preferences { get; }
 
-    /// <param name="moreUISounds">Interface sounds added to the catalog, each a 1 s clip named after it.</param>
-    public SoundRig(MemoryPreferenceStore? preferences = null, bool loadScene = true, IReadOnlyList<SoundItem>? moreUISounds = null)
+    public SoundRig(MemoryPreferenceStore? preferences = null, bool loadScene = true, IReadOnlyList<string>? extraUiSounds = null)
     {
-        moreUISounds ??= [];
-        File.WriteAllText(Path.Combine(Assets, "catalog.json"), CatalogWith(moreUISounds));
+        extraUiSounds ??= [];
+        File.WriteAllText(Path.Combine(Assets, "catalog.json"), WithUiSounds(FixtureCatalog, extraUiSounds));
         File.WriteAllText(Path.Combine(Assets, Scene), SceneJson);
         Directory.CreateDirectory(Path.Combine(Assets, "audio"));
         File.Copy(RepositoryFiles.PathOf("assets/" + MixerPath), Path.Combine(Assets, MixerPath));
         foreach ((string path, float seconds) in Clips)
             WriteSilentWav(Path.Combine(Assets, path), seconds);
-        foreach (SoundItem sound in moreUISounds)
-            WriteSilentWav(Path.Combine(Assets, "ui", sound + ".wav"), 1f);
+        foreach (string sound in extraUiSounds)
+            WriteSilentWav(Path.Combine(Assets, $"ui/{sound}.wav"), 0.5f);
         var database = new AssetDatabase(Assets);
         Host.Runtime.Services.Set(database);
         Catalog = new AssetCatalog(Host.Runtime, database);
@@ -90,15 +90,15 @@ internal sealed class SoundRig : IDisposable
         Directory.Delete(Assets, recursive: true);
     }
 
-    private static string CatalogWith(IReadOnlyList<SoundItem> moreUISounds)
-    {
-        const string opening = "{ \"locations\": [";
-        string entries = string.Concat(moreUISounds.Select(sound =>
-            $"\n  {{ \"key\": \"UI/{sound}\", \"labels\": [\"UISounds\"], \"path\": \"ui/{sound}.wav\" }},"));
-        return opening + entries + FixtureCatalog[opening.Length..];
-    }
-
     public AudioSource Source(SoundItem sound) => Manager.GetSoundFromID(sound) ?? throw new InvalidOperationException($"{sound} is not pooled");
+
+    private static string WithUiSounds(string catalog, IReadOnlyList<string> sounds)
+    {
+        const string listStart = "\"locations\": [";
+        string entries = string.Concat(sounds.Select(sound =>
+            $"\n  {{ \"key\": \"UI/{sound}\", \"labels\": [\"UISounds\"], \"path\": \"ui/{sound}.wav\" }},"));
+        return catalog.Replace(listStart, listStart + entries, StringComparison.Ordinal);
+    }
 
     /// <summary>Mono 16-bit silence of the given length at 22050 Hz.</summary>
     private static void WriteSilentWav(string path, float seconds)

@@ -55,7 +55,8 @@ internal sealed class CameraRig : IDisposable
     public ZoomZoneController AddZoneController(bool zoneOpen = false)
     {
         var zones = new GameObject("ZoomZones").AddComponent<ZoomZoneController>();
-        zones.somethingOpened = zoneOpen;
+        if (zoneOpen)
+            Game.Tests.ZoomZones.ZoneStacks.PutOpenZone(zones);
         Host.Step();
         return zones;
     }

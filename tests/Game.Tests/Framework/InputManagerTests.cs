@@ -210,7 +210,9 @@ public sealed class InputManagerTests : IDisposable
     [MemberData(nameof(BackKeyCases))]
     public void TheBackKeyRaisesTheEventOrLeavesItToTheZoomZone(string name, bool zoneOpen, bool gameplayOnly, bool pressed, bool raised)
     {
-        new GameObject("Zones").AddComponent<ZoomZoneController>().somethingOpened = zoneOpen;
+        var zones = new GameObject("Zones").AddComponent<ZoomZoneController>();
+        if (zoneOpen)
+            Game.Tests.ZoomZones.ZoneStacks.PutOpenZone(zones);
         UIManager hub = new GameObject("UI").AddComponent<UIManager>();
         hub.showDialog.Invoke(DialogIDs.GamePlayMenu);
         if (!gameplayOnly)

@@ -225,7 +225,6 @@ public sealed class ReactionTests : IDisposable
     {
         { ReactionType.CustomAnimation, "This hint type doesn't exist" },
         { ReactionType.CustomAction, "This hint type doesn't exist" },
-        { ReactionType.BlockCloseZoomZone, "BlockCloseZoomZone reactions are not available yet: record \"go\" does nothing" },
         { ReactionType.Story, "Story reactions are not available yet" },
         { ReactionType.SkeletalAnimation, "SkeletalAnimation reactions are not available yet" },
     };

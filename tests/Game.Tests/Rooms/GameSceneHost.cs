@@ -17,6 +17,9 @@ internal sealed class GameSceneHost : IDisposable
 {
     public const string GameScene = "scenes/game.scene.json";
 
+    /// <summary>The game's sorting layers, which the app applies before the first scene.</summary>
+    public const string SortingLayersFile = "settings/sortingLayers.asset.json";
+
     public HeadlessHost Host { get; } = new();
 
     public List<(string Id, ReactionObject.CompletionType Type)> Broadcasts { get; } = new();
@@ -27,6 +30,7 @@ internal sealed class GameSceneHost : IDisposable
         Host.Runtime.Services.Set(assets);
         Host.Runtime.Services.Set(new AssetCatalog(Host.Runtime, assets));
         Host.Runtime.Services.Set(preferences ?? new MemoryPreferenceStore());
+        assets.Load<SortingLayerSettings>(SortingLayersFile).ApplyTo(Host.Runtime.Rendering.SortingLayers);
         SceneFile.Load(Host.Runtime, GameScene);
         ReactionController.instance!.hint.AddListener((id, type) => Broadcasts.Add((id, type)));
     }

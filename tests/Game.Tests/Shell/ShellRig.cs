@@ -7,7 +7,7 @@ using Game.Tests.Audio;
 namespace Game.Tests.Shell;
 
 /// <summary>
-/// A headless host with the sound manager and the interface sounds the shell plays (1 s clips), a
+/// A headless host with the sound manager and the interface sounds the shell plays (0.5 s clips), a
 /// fixed desktop screen and a recording host activity, for the dialog hub and what stands around it.
 /// The hub is made by <see cref="MakeHub"/> so a test can set its editor fields before it wakes.
 /// </summary>
@@ -19,7 +19,7 @@ internal sealed class ShellRig : IDisposable
         SoundItem.Click_Enter, SoundItem.Click_Enter_2, SoundItem.Click_Enter_3, SoundItem.Settings_Main_Click,
     ];
 
-    private readonly SoundRig _sounds = new(moreUISounds: ShellSounds);
+    private readonly SoundRig _sounds = new(extraUiSounds: ShellSounds.Select(sound => sound.ToString()).ToArray());
 
     public ShellRig()
     {

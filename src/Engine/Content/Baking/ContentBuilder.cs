@@ -29,7 +29,7 @@ internal static class ContentBuilder
                 failures.Add(new ContentError(document.File, "", "", $"building failed: {Unwrap(exception)}"));
             }
             if (failures.Count == 0)
-                SetFields(document.File, components, context, failures);
+                SetFields(components, context, failures);
             if (failures.Count > 0)
             {
                 foreach (GameObject root in roots)
@@ -50,7 +50,7 @@ internal static class ContentBuilder
             if (use.Name is not null && layers.Contains(use.Name))
                 continue;
             string given = use.Name is null ? "null" : $"\"{ContentText.Printable(use.Name)}\"";
-            (unknown ??= new()).Add(new ContentError(document.File, use.ObjectPath, use.Field,
+            (unknown ??= new()).Add(new ContentError(use.File, use.ObjectPath, use.Field,
                 $"{given} is not a sorting layer (one of {string.Join(", ", layers.Names)})"));
         }
         if (unknown is not null)
@@ -104,7 +104,7 @@ internal static class ContentBuilder
             target.OffsetMax = offsetMax;
     }
 
-    private static void SetFields(string file, List<ComponentDescription> components, BuildContext context, List<ContentError> failures)
+    private static void SetFields(List<ComponentDescription> components, BuildContext context, List<ContentError> failures)
     {
         foreach (ComponentDescription description in components)
         {
@@ -118,7 +118,7 @@ internal static class ContentBuilder
                 }
                 catch (Exception exception)
                 {
-                    failures.Add(new ContentError(file, description.Owner.Path, $"{description.Type.Name}.{field.Member.Name}", $"setting it threw {Unwrap(exception)}"));
+                    failures.Add(new ContentError(description.Owner.File, description.Owner.Path, $"{description.Type.Name}.{field.Member.Name}", $"setting it threw {Unwrap(exception)}"));
                 }
             }
         }

@@ -2,12 +2,30 @@ using System.Text.Json;
 
 namespace Engine.Content.Baking;
 
-/// <summary>Collects every problem of one file so a load reports them all at once.</summary>
-internal sealed class ContentDiagnostics(string file)
+/// <summary>
+/// Collects every problem of one file so a load reports them all at once. The files a scene or
+/// template includes get their own diagnostics over the same list (<see cref="ForIncludedFile"/>), so
+/// their problems name their own file and still fail the one load.
+/// </summary>
+internal sealed class ContentDiagnostics
 {
-    private readonly List<ContentError> _errors = new();
+    private readonly List<ContentError> _errors;
 
-    public string File { get; } = file;
+    public ContentDiagnostics(string file)
+        : this(file, new List<ContentError>())
+    {
+    }
+
+    private ContentDiagnostics(string file, List<ContentError> errors)
+    {
+        File = file;
+        _errors = errors;
+    }
+
+    public string File { get; }
+
+    /// <summary>Diagnostics for <paramref name="file"/> that add to this load's problems.</summary>
+    public ContentDiagnostics ForIncludedFile(string file) => new(file, _errors);
 
     public bool HasErrors => _errors.Count > 0;
 

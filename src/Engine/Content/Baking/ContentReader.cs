@@ -5,36 +5,47 @@ namespace Engine.Content.Baking;
 
 /// <summary>
 /// Reads a scene or template file into a <see cref="ContentDocument"/>: first the object tree,
-/// component types and ids, then every field value (so references may point forward). Every
-/// problem is collected; if there is any, a <see cref="ContentLoadException"/> lists them all and
-/// nothing has been built.
+/// component types and ids, then every field value (so references may point forward). A template
+/// instance among the objects is read from its own file by a reader of its own, spliced into the tree
+/// (see ContentReader_Instances.cs). Every problem is collected; if there is any, a
+/// <see cref="ContentLoadException"/> lists them all and nothing has been built.
 /// </summary>
-internal sealed class ContentReader
+internal sealed partial class ContentReader
 {
     /// <summary>Deepest nesting of objects in one scene or template (a root object is level 1).</summary>
     public const int MaxObjectDepth = 64;
 
     private readonly ContentDiagnostics _diagnostics;
     private readonly AssetDatabase? _assets;
+    private readonly ReadSession _session;
+    // The files being read, outermost first, ending with this one: an include of any of them is a cycle.
+    private readonly IReadOnlyList<string> _includeChain;
     private readonly Dictionary<string, IdTarget> _ids = new(StringComparer.Ordinal);
     private readonly List<(ComponentDescription Component, JsonElement Fields, string Label)> _pendingFields = new();
-    private readonly List<SortingLayerUse> _sortingLayerUses = new();
-    private int _objectCount;
-    private int _componentCount;
 
-    private ContentReader(string file, AssetDatabase? assets)
+    private ContentReader(ContentDiagnostics diagnostics, AssetDatabase? assets, ReadSession session, IReadOnlyList<string> includeChain)
     {
-        _diagnostics = new ContentDiagnostics(file);
+        _diagnostics = diagnostics;
         _assets = assets;
+        _session = session;
+        _includeChain = includeChain;
     }
 
     /// <summary>A scene file: <c>{"objects": [ ... ]}</c>.</summary>
     public static ContentDocument ReadScene(string file, string json, AssetDatabase? assets) =>
-        new ContentReader(file, assets).Read(json, isScene: true);
+        new ContentReader(new ContentDiagnostics(file), assets, new ReadSession(), [file]).Read(json, isScene: true);
 
     /// <summary>A template file: one object at the top level.</summary>
     public static ContentDocument ReadTemplate(string file, string json, AssetDatabase? assets) =>
-        new ContentReader(file, assets).Read(json, isScene: false);
+        new ContentReader(new ContentDiagnostics(file), assets, new ReadSession(), [file]).Read(json, isScene: false);
+
+    /// <summary>What the readers of one load share: the numbering of objects and components, and sorting-layer names.</summary>
+    private sealed class ReadSession
+    {
+        public int ObjectCount;
+        public int ComponentCount;
+        public readonly List<SortingLayerUse> SortingLayerUses = new();
+    }
 
     private ContentDocument Read(string json, bool isScene)
     {
@@ -55,9 +66,9 @@ internal sealed class ContentReader
         {
             File = _diagnostics.File,
             Roots = roots,
-            ObjectCount = _objectCount,
-            ComponentCount = _componentCount,
-            SortingLayerUses = _sortingLayerUses,
+            ObjectCount = _session.ObjectCount,
+            ComponentCount = _session.ComponentCount,
+            SortingLayerUses = _session.SortingLayerUses,
         };
     }
 
@@ -96,6 +107,8 @@ internal sealed class ContentReader
             _diagnostics.Add(placeholder, "", $"expected an object, found {ContentDiagnostics.Found(json)}");
             return null;
         }
+        if (json.TryGetProperty(TemplateKey, out JsonElement templateJson))
+            return ReadInstance(json, templateJson, parentPath, depth);
         string name = "GameObject";
         if (json.TryGetProperty("name", out JsonElement nameJson))
         {
@@ -105,7 +118,7 @@ internal sealed class ContentReader
                 _diagnostics.Add(placeholder, "name", $"expected a string, found {ContentDiagnostics.Found(nameJson)}");
         }
         string path = parentPath is null ? name : $"{parentPath}/{name}";
-        var description = new ObjectDescription { Name = name, Path = path, Index = _objectCount++ };
+        var description = new ObjectDescription { Name = name, File = _diagnostics.File, Path = path, Index = _session.ObjectCount++ };
         foreach (JsonProperty property in _diagnostics.Keys(json, path, ""))
             ReadObjectKey(description, property, depth);
         return description;
@@ -144,19 +157,19 @@ internal sealed class ContentReader
                 if (description.Rect is not null)
                     _diagnostics.Add(path, "transform", "an object has either \"transform\" or \"rectTransform\", not both");
                 else
-                    ReadTransform(description, value, "transform", s_transformKeys);
+                    ReadTransform(description, path, value, "transform", s_transformKeys);
                 break;
             case "rectTransform":
                 if (description.Rect is not null || _plainTransforms.Contains(description))
                     _diagnostics.Add(path, "rectTransform", "an object has either \"transform\" or \"rectTransform\", not both");
                 else
-                    ReadRectTransform(description, value);
+                    ReadRectTransform(description, path, value);
                 break;
             case "components":
                 ReadList(value, path, "components", item => ReadComponent(description, item));
                 break;
             case "children" when depth >= MaxObjectDepth && value.ValueKind == JsonValueKind.Array && value.GetArrayLength() > 0:
-                _diagnostics.Add(path, "children", $"objects nest deeper than {MaxObjectDepth} levels, the limit for scene and template trees");
+                _diagnostics.Add(path, "children", $"objects nest deeper than {MaxObjectDepth} levels, the limit for scene and template trees{DepthCountedFrom()}");
                 break;
             case "children":
                 ReadList(value, path, "children", item =>
@@ -182,31 +195,36 @@ internal sealed class ContentReader
             read(item);
     }
 
-    private void ReadTransform(ObjectDescription description, JsonElement json, string key, string[] keys)
+    /// <summary>
+    /// Sets the placement keys given in <paramref name="json"/> on <paramref name="description"/>; keys
+    /// left out keep their values. <paramref name="path"/> names the object in this file's errors (a
+    /// template instance's root is written in another file).
+    /// </summary>
+    private void ReadTransform(ObjectDescription description, string path, JsonElement json, string key, string[] keys)
     {
         if (json.ValueKind != JsonValueKind.Object)
         {
-            _diagnostics.Add(description.Path, key, $"expected an object, found {ContentDiagnostics.Found(json)}");
+            _diagnostics.Add(path, key, $"expected an object, found {ContentDiagnostics.Found(json)}");
             return;
         }
         if (key == "transform")
             _plainTransforms.Add(description);
         var baker = new ValueBaker(_diagnostics, null, null);
-        foreach (JsonProperty property in _diagnostics.Keys(json, description.Path, "transform"))
+        foreach (JsonProperty property in _diagnostics.Keys(json, path, "transform"))
         {
             string field = $"{key}.{property.Name}";
             if (Array.IndexOf(keys, property.Name) < 0)
             {
-                _diagnostics.Add(description.Path, field, $"unknown key ({string.Join(", ", keys)})");
+                _diagnostics.Add(path, field, $"unknown key ({string.Join(", ", keys)})");
                 continue;
             }
             if (key == "rectTransform" && property.Name is not ("rotation" or "scale"))
             {
-                if (baker.Bake(property.Value, typeof(Vector2), description.Path, field) is ConstantValue { Value: Vector2 flat })
+                if (baker.Bake(property.Value, typeof(Vector2), path, field) is ConstantValue { Value: Vector2 flat })
                     SetRectField(description.Rect!, property.Name, flat);
                 continue;
             }
-            if (baker.Bake(property.Value, typeof(Vector3), description.Path, field) is not ConstantValue { Value: Vector3 vector })
+            if (baker.Bake(property.Value, typeof(Vector3), path, field) is not ConstantValue { Value: Vector3 vector })
                 continue;
             switch (property.Name)
             {
@@ -224,11 +242,11 @@ internal sealed class ContentReader
 
     private readonly HashSet<ObjectDescription> _plainTransforms = new();
 
-    private void ReadRectTransform(ObjectDescription description, JsonElement json)
+    private void ReadRectTransform(ObjectDescription description, string path, JsonElement json)
     {
         if (json.ValueKind == JsonValueKind.Object)
-            description.Rect = new RectDescription();
-        ReadTransform(description, json, "rectTransform", s_rectTransformKeys);
+            description.Rect ??= new RectDescription();
+        ReadTransform(description, path, json, "rectTransform", s_rectTransformKeys);
     }
 
     private static void SetRectField(RectDescription rect, string name, Vector2 value)
@@ -270,7 +288,7 @@ internal sealed class ContentReader
             _diagnostics.Add(path, typeName, error ?? $"{type!.Name} has no public parameterless constructor");
             return;
         }
-        var description = new ComponentDescription { Type = type, Owner = owner, Index = _componentCount++ };
+        var description = new ComponentDescription { Type = type, Owner = owner, Index = _session.ComponentCount++ };
         owner.Components.Add(description);
         foreach (JsonProperty property in _diagnostics.Keys(json, path, type.Name))
         {
@@ -298,13 +316,18 @@ internal sealed class ContentReader
             _diagnostics.Add(path, field, $"expected a string or number id, found {ContentDiagnostics.Found(json)}");
             return;
         }
+        if (id.Contains(ValueBaker.IdPathSeparator))
+        {
+            _diagnostics.Add(path, field, $"id \"{id}\" holds a '{ValueBaker.IdPathSeparator}', which separates the ids of a path into a template instance");
+            return;
+        }
         if (!_ids.TryAdd(id, target))
             _diagnostics.Add(path, field, $"id \"{id}\" is already used by {_ids[id].Object.Path}");
     }
 
     private void BakePendingFields()
     {
-        var baker = new ValueBaker(_diagnostics, _assets, _ids) { SortingLayerUses = _sortingLayerUses };
+        var baker = new ValueBaker(_diagnostics, _assets, _ids) { SortingLayerUses = _session.SortingLayerUses };
         foreach ((ComponentDescription component, JsonElement fields, string label) in _pendingFields)
             component.Fields.AddRange(baker.BakeMembers(fields, component.Type, component.Owner.Path, label));
     }

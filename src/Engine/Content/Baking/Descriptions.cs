@@ -5,9 +5,13 @@ namespace Engine.Content.Baking;
 /// <summary>One object of a scene or template file, parsed and validated; nothing live yet.</summary>
 internal sealed class ObjectDescription
 {
-    public required string Name { get; init; }
+    /// <summary>The built object's name; a template instance gives its root another.</summary>
+    public required string Name { get; set; }
 
-    /// <summary>Path inside the file ("Room/Door"), for error lines.</summary>
+    /// <summary>The file the object is written in: a scene or template, or a template it includes.</summary>
+    public required string File { get; init; }
+
+    /// <summary>Path inside <see cref="File"/> ("Room/Door"), for error lines.</summary>
     public required string Path { get; init; }
 
     public required int Index { get; init; }
@@ -62,13 +66,16 @@ internal sealed class ComponentDescription
     public List<FieldAssignment> Fields { get; } = new();
 }
 
-/// <summary>A sorting-layer name given in the file, checked against the runtime's layers before building.</summary>
-internal readonly record struct SortingLayerUse(string ObjectPath, string Field, string? Name);
+/// <summary>A sorting-layer name given in a file, checked against the runtime's layers before building.</summary>
+internal readonly record struct SortingLayerUse(string File, string ObjectPath, string Field, string? Name);
 
 /// <summary>A baked value for one member.</summary>
 internal readonly record struct FieldAssignment(SerializableMember Member, BakedValue Value);
 
-/// <summary>A whole scene or template file after baking: its roots and how many objects and components it makes.</summary>
+/// <summary>
+/// A whole scene or template file after baking, with the templates it includes spliced in: its roots
+/// and how many objects and components it makes.
+/// </summary>
 internal sealed class ContentDocument
 {
     public required string File { get; init; }

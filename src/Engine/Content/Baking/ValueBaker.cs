@@ -3,8 +3,14 @@ using Engine.Events;
 
 namespace Engine.Content.Baking;
 
-/// <summary>What a file-local id names: an object, or one of its components.</summary>
-internal readonly record struct IdTarget(ObjectDescription Object, ComponentDescription? Component);
+/// <summary>
+/// What a file-local id names: an object, or one of its components. The id of a template instance
+/// also carries the ids of the template's file, which a path of ids ("hud/helpButton") reaches.
+/// </summary>
+internal readonly record struct IdTarget(ObjectDescription Object, ComponentDescription? Component, InstanceIds? Instance = null);
+
+/// <summary>The ids of a template instance's file; <see cref="Ids"/> is null when that file did not load.</summary>
+internal sealed record InstanceIds(string File, IReadOnlyDictionary<string, IdTarget>? Ids);
 
 /// <summary>
 /// Turns JSON values into <see cref="BakedValue"/>s for a target type, reporting every mismatch to the
@@ -53,7 +59,7 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
                 continue;
             assignments.Add(new FieldAssignment(member, value));
             if (member.NamesSortingLayer && value is ConstantValue constant)
-                SortingLayerUses?.Add(new SortingLayerUse(objectPath, field, constant.Value as string));
+                SortingLayerUses?.Add(new SortingLayerUse(_diagnostics.File, objectPath, field, constant.Value as string));
         }
         return assignments;
     }

@@ -34,19 +34,58 @@ internal sealed partial class ValueBaker
         return id.Length > 0;
     }
 
-    /// <summary>Looks an id up in the file; records an error naming the id when it is not there.</summary>
+    /// <summary>Separates the ids of a path that reaches into a template instance: "hud/helpButton".</summary>
+    public const char IdPathSeparator = '/';
+
+    /// <summary>
+    /// Looks an id up in the file, or a path of ids through template instances ("hud/panel/close": the
+    /// id "close" in the template of "panel", itself an instance in the template of "hud"); records an
+    /// error naming the id, and the template's file for an id inside one, when it is not there.
+    /// </summary>
     private bool TryResolveId(string id, string objectPath, string field, out IdTarget target)
     {
+        target = default;
         if (_ids is null)
         {
             _diagnostics.Add(objectPath, field, $"reference to \"{id}\": only scene and template files hold objects to reference");
-            target = default;
             return false;
         }
-        if (_ids.TryGetValue(id, out target))
-            return true;
-        _diagnostics.Add(objectPath, field, $"no object or component with id \"{id}\" in this file");
-        return false;
+        IReadOnlyDictionary<string, IdTarget> ids = _ids;
+        InstanceIds? instance = null;
+        int start = 0;
+        while (true)
+        {
+            int end = id.IndexOf(IdPathSeparator, start);
+            string part = end < 0 ? id[start..] : id[start..end];
+            if (part.Length == 0)
+            {
+                _diagnostics.Add(objectPath, field, $"reference to \"{id}\": a path of ids has an empty part");
+                return false;
+            }
+            if (!ids.TryGetValue(part, out target))
+            {
+                _diagnostics.Add(objectPath, field, instance is null
+                    ? $"no object or component with id \"{id}\" in this file"
+                    : $"no object or component with id \"{part}\" in {instance.File} (the template of \"{id[..(start - 1)]}\")");
+                return false;
+            }
+            if (end < 0)
+                return true;
+            string reached = id[..end];
+            if (target.Instance is null)
+            {
+                _diagnostics.Add(objectPath, field, $"reference to \"{id}\": \"{reached}\" is not a template instance");
+                return false;
+            }
+            if (target.Instance.Ids is null)
+            {
+                _diagnostics.Add(objectPath, field, $"reference to \"{id}\": \"{reached}\" is an instance of {target.Instance.File}, which did not load");
+                return false;
+            }
+            instance = target.Instance;
+            ids = instance.Ids;
+            start = end + 1;
+        }
     }
 
     private BakedValue? BakeReference(JsonElement json, Type type, string objectPath, string field)

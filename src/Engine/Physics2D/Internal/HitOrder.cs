@@ -27,6 +27,31 @@ internal sealed class HitOrder : IComparer<Collider2D>
             Renderer renderer => renderer,
         };
 
+    /// <summary>
+    /// The sorting layer rank and order the collider is hit at: its renderer's, else its own
+    /// <see cref="Collider2D.HitSortingLayerName"/> and <see cref="Collider2D.HitSortingOrder"/>;
+    /// false when it has neither, so it ranks below every sorted collider.
+    /// </summary>
+    internal static bool TrySortingKey(Collider2D collider, SortingLayers layers, out Renderer? renderer, out int rank, out int order)
+    {
+        renderer = SortingRenderer(collider);
+        if (renderer is not null)
+        {
+            rank = renderer.SortingRank(layers);
+            order = renderer.SortingOrder;
+            return true;
+        }
+        if (collider.HitSortingLayerName is { } layer)
+        {
+            rank = layers.RankOf(layer);
+            order = collider.HitSortingOrder;
+            return true;
+        }
+        rank = 0;
+        order = 0;
+        return false;
+    }
+
     /// <summary>Negative when <paramref name="x"/> is drawn above <paramref name="y"/>.</summary>
     public int Compare(Collider2D? x, Collider2D? y)
     {
@@ -36,21 +61,21 @@ internal sealed class HitOrder : IComparer<Collider2D>
             return 1;
         if (y is null)
             return -1;
-        Renderer? rx = SortingRenderer(x);
-        Renderer? ry = SortingRenderer(y);
-        if ((rx is null) != (ry is null))
-            return rx is null ? 1 : -1;
-        if (rx is not null && ry is not null)
+        SortingLayers layers = _runtime.Rendering.SortingLayers;
+        bool sortedX = TrySortingKey(x, layers, out Renderer? rx, out int rankX, out int orderX);
+        bool sortedY = TrySortingKey(y, layers, out Renderer? ry, out int rankY, out int orderY);
+        if (sortedX != sortedY)
+            return sortedX ? -1 : 1;
+        if (sortedX)
         {
-            SortingLayers layers = _runtime.Rendering.SortingLayers;
-            int byLayer = layers.RankOf(ry.SortingLayerName).CompareTo(layers.RankOf(rx.SortingLayerName));
+            int byLayer = rankY.CompareTo(rankX);
             if (byLayer != 0)
                 return byLayer;
-            int byOrder = ry.SortingOrder.CompareTo(rx.SortingOrder);
+            int byOrder = orderY.CompareTo(orderX);
             if (byOrder != 0)
                 return byOrder;
             // Colliders on one canvas: the element drawn later (later in the hierarchy) is on top.
-            if (rx == ry && rx is UI.Canvas)
+            if (rx is not null && rx == ry && rx is UI.Canvas)
                 return UI.HierarchyOrder.Compare(y.Transform, x.Transform);
         }
         // The camera looks toward +z, so the smaller z is nearer.

@@ -59,14 +59,15 @@ internal static class PointerRaycast
     {
         Vector3 cameraPosition = camera.Transform.Position;
         Vector3 forward = camera.Transform.Forward;
-        Renderer? renderer = Physics2D.Internal.HitOrder.SortingRenderer(collider);
-        if (renderer is null)
+        if (!Physics2D.Internal.HitOrder.TrySortingKey(collider, layers, out Renderer? renderer, out int rank, out int order))
         {
             return new RaycastResult(collider.GameObject, null, collider, camera, cameraRank, int.MinValue, int.MinValue,
                 Vector3.Dot(collider.Transform.Position - cameraPosition, forward), world);
         }
-        return new RaycastResult(collider.GameObject, null, collider, camera, cameraRank, renderer.SortingRank(layers),
-            renderer.SortingOrder, renderer.SortDistance(cameraPosition, forward), world);
+        float distance = renderer is not null
+            ? renderer.SortDistance(cameraPosition, forward)
+            : Vector3.Dot(collider.Transform.Position - cameraPosition, forward);
+        return new RaycastResult(collider.GameObject, null, collider, camera, cameraRank, rank, order, distance, world);
     }
 
     private static int RankOf(IReadOnlyList<Camera> cameras, Camera? camera)

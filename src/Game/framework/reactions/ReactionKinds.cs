@@ -9,10 +9,10 @@ using static ReactionObject;
 /// <summary>
 /// The table of reaction kinds: what a record of each <see cref="ReactionType"/> does. A kind either
 /// refuses the record at once (logged) or gives the routine that the controller hosts: it waits the
-/// record's delay (at least one frame) and then acts. Toggle, Animation, Event, BlockClick, PlaySound and
-/// StopSound act here; BlockCloseZoomZone, Story and SkeletalAnimation are entries that their own
-/// systems (zoom zones, the dialog hub, the skeletal helpers) fill in, and until then log an
-/// error naming kind, object and id; CustomAnimation, CustomAction and unknown values are rejected.
+/// record's delay (at least one frame) and then acts. Toggle, Animation, Event, BlockClick,
+/// BlockCloseZoomZone, PlaySound and StopSound act here; Story and SkeletalAnimation are entries that their
+/// own systems (the dialog hub, the skeletal helpers) fill in, and until then log an error naming kind,
+/// object and id; CustomAnimation, CustomAction and unknown values are rejected.
 /// </summary>
 public static class ReactionKinds
 {
@@ -27,8 +27,8 @@ public static class ReactionKinds
             ReactionType.BlockClick => BlockClick(record),
             ReactionType.PlaySound => PlaySound(record),
             ReactionType.StopSound => StopSound(record),
-            ReactionType.BlockCloseZoomZone
-                or ReactionType.Story or ReactionType.SkeletalAnimation => NotBuiltYet(owner, record),
+            ReactionType.BlockCloseZoomZone => BlockCloseZoomZone(record),
+            ReactionType.Story or ReactionType.SkeletalAnimation => NotBuiltYet(owner, record),
             _ => Rejected(),
         };
         if (routine is not null)
@@ -147,5 +147,12 @@ public static class ReactionKinds
         yield return Wait.Seconds(record.delay);
         if (InputManager.instance.IsAlive())
             InputManager.instance.DisableInputsForDuration(record.blockClickFor);
+    }
+
+    private static IEnumerator<Wait> BlockCloseZoomZone(ReactionEvent record)
+    {
+        yield return Wait.Seconds(record.delay);
+        if (ZoomZoneController.instance.IsAlive())
+            ZoomZoneController.instance.DisableCloseZoomZoneForDuration(record.blockClickFor);
     }
 }

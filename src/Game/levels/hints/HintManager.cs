@@ -25,7 +25,10 @@ public sealed class HintManager : Component
 
     public bool IsFinishLevelNext() => finishLevelNext;
 
-    public void TasksChanged() { }
+    /// <summary>How often <see cref="TasksChanged"/> was called (a zone-path hint hands back with it).</summary>
+    public int tasksChangedCalls;
+
+    public void TasksChanged() => tasksChangedCalls++;
 
     /// <summary>Prepares hints for a newly loaded level.</summary>
     public void Setup() { }

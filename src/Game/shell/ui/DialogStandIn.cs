@@ -7,7 +7,7 @@ using Engine.Routines;
 /// and, a frame after a show, answers as a player would: the main menu with play (once no loading panel
 /// covers it; play closes the menu and shows the gameplay screen), the level-done dialog
 /// with its close, the all-levels dialog with the last level again. Starting play also tells the
-/// mixer that gameplay is on screen.
+/// mixer that gameplay is on screen and shows the asset bar.
 /// </summary>
 public sealed class DialogStandIn : Component
 {
@@ -59,6 +59,8 @@ public sealed class DialogStandIn : Component
                 // Play starts here until the gameplay screen exists to say so.
                 if (MixerController.instance.IsAlive())
                     MixerController.instance.GamePlayStarted();
+                if (Interfaces.Inventory.AssetBar.instance.IsAlive())
+                    Interfaces.Inventory.AssetBar.instance.ShowAssetBar();
                 break;
             case DialogIDs.LevelDone:
                 LevelOrder.instance.LevelCompletedDialogClosed();
