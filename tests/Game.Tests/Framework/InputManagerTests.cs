@@ -213,7 +213,10 @@ public sealed class InputManagerTests : IDisposable
         var zones = new GameObject("Zones").AddComponent<ZoomZoneController>();
         if (zoneOpen)
             Game.Tests.ZoomZones.ZoneStacks.PutOpenZone(zones);
-        new GameObject("UI").AddComponent<UIManager>().gameplayOnlyActive = gameplayOnly;
+        UIManager hub = new GameObject("UI").AddComponent<UIManager>();
+        hub.showDialog.Invoke(DialogIDs.GamePlayMenu);
+        if (!gameplayOnly)
+            hub.showDialog.Invoke(DialogIDs.SettingsGameplay);
         int backs = 0;
         _rig.Input.systemBackButton.AddListener(() => backs++);
         if (pressed)

@@ -44,7 +44,8 @@ public sealed class LevelOrderFlowTests : IDisposable
         Assert.Same(_rig.Level1, _rig.Manager.singleLevel);
         Assert.Equal("Active", Stored(_rig.Level1));
         Assert.False(Prefs.HasKey(_rig.Level2.LevelStateKey));
-        Assert.Equal(["show MainMenu"], _rig.Dialogs);
+        // Once from the hub 0.5 s after start-up, once more as the first load's panel hides.
+        Assert.Equal(["show MainMenu", "show MainMenu"], _rig.Dialogs);
         Assert.True(_order.checkedCatalogsLevels);
         Assert.Contains(_rig.Host.Log.Entries, e => e.Message == "AssetManagement Nema nivoa za skidanje");
     }

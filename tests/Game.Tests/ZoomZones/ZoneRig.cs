@@ -55,8 +55,12 @@ internal sealed class ZoneRig : IDisposable
         CloseButton = Bar.closeZoomZone!;
         Hand = new GameObject("HintHand").AddComponent<HintHandController>();
         Hints = new GameObject("Hints").AddComponent<HintManager>();
+        // The hub stores its first-run flag as it wakes.
+        Room.Host.Runtime.Services.Set<Engine.Persistence.IPreferenceStore>(new Engine.Persistence.MemoryPreferenceStore());
         Ui = new GameObject("UI").AddComponent<UIManager>();
-        Ui.gameplayOnlyActive = true;
+        // Play is on: the gameplay screen alone, without the main menu the hub shows at start-up.
+        Ui.CancelInvoke(nameof(UIManager.ShowMainDialog));
+        Ui.showDialog.Invoke(DialogIDs.GamePlayMenu);
         Host.Step();
     }
 

@@ -14,6 +14,10 @@ public sealed partial class InputManager
     /// <summary>A press began at the screen position.</summary>
     public void Pressed(Vector3 position)
     {
+        // A press on a dialog, a HUD button or the gameplay blocker belongs to the UI, not to the room.
+        _pressOnUI = IsPointerOverUI();
+        if (_pressOnUI)
+            return;
         isPressed = true;
         if (HintManager.instance.IsAlive())
             HintManager.instance.StopAndHoldHint(HintManager.HintBlockReason.MouseDown);
@@ -41,6 +45,8 @@ public sealed partial class InputManager
     /// <summary>The press is still held; called once per frame.</summary>
     public void Holding(Vector3 position)
     {
+        if (_pressOnUI)
+            return;
         for (int i = BeginDispatch(); i < miniGameInputControllers.Count; i = NextInDispatch())
             miniGameInputControllers[i].Holding(position);
         EndDispatch();
@@ -58,6 +64,11 @@ public sealed partial class InputManager
     /// <summary>The press ended.</summary>
     public void Relesed(Vector3 position)
     {
+        if (_pressOnUI)
+        {
+            _pressOnUI = false;
+            return;
+        }
         isPressed = false;
         if (HintManager.instance.IsAlive())
             HintManager.instance.RemoveBlockReason(HintManager.HintBlockReason.MouseDown);

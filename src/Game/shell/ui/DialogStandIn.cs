@@ -4,7 +4,8 @@ using Engine.Routines;
 
 /// <summary>
 /// Stands in for the shell's dialogs until they exist: logs every show and close on the hub's channels
-/// and, a frame after a show, answers as a player would: the main menu with play, the level-done dialog
+/// and, a frame after a show, answers as a player would: the main menu with play (once no loading panel
+/// covers it; play closes the menu and shows the gameplay screen), the level-done dialog
 /// with its close, the all-levels dialog with the last level again. Starting play also tells the
 /// mixer that gameplay is on screen and shows the asset bar.
 /// </summary>
@@ -49,7 +50,12 @@ public sealed class DialogStandIn : Component
         switch (id)
         {
             case DialogIDs.MainMenu:
+                // A player presses play only once the loading panel is gone; its hide shows the menu again.
+                if (LoadingPanel.loadingShown || !UIManager.instance.IsAlive() || !UIManager.instance.openedDialogs.Contains(DialogIDs.MainMenu))
+                    yield break;
                 LevelOrder.instance.ActiveLevelStarted();
+                UIManager.Close(DialogIDs.MainMenu);
+                UIManager.Show(DialogIDs.GamePlayMenu);
                 // Play starts here until the gameplay screen exists to say so.
                 if (MixerController.instance.IsAlive())
                     MixerController.instance.GamePlayStarted();
