@@ -163,4 +163,19 @@ public sealed class HintZoneAndCameraTests : IDisposable
         Assert.False(_rig.Hints.IsCameraCheckWaiting);
         Assert.False(_rig.Camera.isCameraMoving());
     }
+
+    [Fact]
+    public void ATaskZoneTheZoneTreeLacksEndsTheRequestInsteadOfAskingAgainForever()
+    {
+        BuildZones();
+        _rig.Load(Collection(0, Task("Nowhere", Condition(ConditionEvent.Clicked, "dial"))));
+
+        // The zone controller finds no path and hands back at once, inside the request.
+        _rig.Hints.HintButtonClicked();
+
+        Assert.True(_rig.Host.Log.Contains("no zoom zone \"Nowhere\" in the zone tree"));
+        Assert.Empty(_rig.Shown);
+        Assert.Equal(0, _rig.Balances.Hints);
+        Assert.Equal(1, _rig.Hints.tasksChangedCalls);
+    }
 }

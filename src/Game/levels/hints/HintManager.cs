@@ -45,6 +45,8 @@ public sealed partial class HintManager : Component
     /// <summary>The target the camera check waits for.</summary>
     public string? moveCameraString;
 
+    private bool _startingZonePath;
+
     /// <summary>How often <see cref="TasksChanged"/> was called (the zone tests count the hand-backs of a zone path).</summary>
     public int tasksChangedCalls;
 
@@ -110,8 +112,20 @@ public sealed partial class HintManager : Component
         string zone = next.Task.zoomZone;
         if (zone != OpenZoneId())
         {
-            if (ZoomZoneController.instance.IsAlive())
-                ZoomZoneController.instance.GoToZoomZone(zone);
+            // For a zone the tree lacks, the zone controller hands back at once (TasksChanged), which
+            // would ask for the same path again without end.
+            if (_startingZonePath)
+                return true;
+            _startingZonePath = true;
+            try
+            {
+                if (ZoomZoneController.instance.IsAlive())
+                    ZoomZoneController.instance.GoToZoomZone(zone);
+            }
+            finally
+            {
+                _startingZonePath = false;
+            }
             CheckIfVisibleForZone(zone);
             return true;
         }
