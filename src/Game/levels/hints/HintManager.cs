@@ -45,10 +45,10 @@ public sealed partial class HintManager : Component
     /// <summary>The target the camera check waits for.</summary>
     public string? moveCameraString;
 
-    private bool _startingZonePath;
-
     /// <summary>How often <see cref="TasksChanged"/> was called (the zone tests count the hand-backs of a zone path).</summary>
     public int tasksChangedCalls;
+
+    private bool _startingZonePath;
 
     protected override void Awake() => Singleton.TakeNewest(ref instance, this);
 
