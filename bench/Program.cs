@@ -27,6 +27,8 @@ public static class Program
             return RoomBench.Run(RoomBench.ReadFrames(args));
         if (args.Length > 0 && args[0] == "levelload")
             return LevelLoadBench.Run();
+        if (args.Length > 0 && args[0] == "hint")
+            return HintBench.Run();
         BenchOptions? options = BenchOptions.Parse(args, out string? error);
         if (options is null)
         {

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Input;
+using Engine.Timing;
+using Interfaces;
+using Interfaces.Tasks;
+
+namespace Bench;
+
+/// <summary>
+/// The cost of one hint request, headless: 100 collections of 1,000 conditions each in which only the
+/// very last condition is open, so the walk passes every other one, and its group already paid for, so
+/// the request shows the hint (the BeforeHint reaction and the camera check; no hand, so the hand's own
+/// work is left out). Prints the mean time per request (target under 0.5 ms) and the managed bytes a
+/// request allocates (target 0). Usage: Bench hint.
+/// </summary>
+internal static class HintBench
+{
+    private const int Collections = 100;
+    private const int TasksPerCollection = 10;
+    private const int ConditionsPerTask = 100;
+    private const int Rounds = 500;
+
+    public static int Run()
+    {
+        using var runtime = new EngineRuntime(new ManualClock(), new ScriptedInput());
+        runtime.MakeCurrent();
+        new GameObject("Reactions").AddComponent<ReactionController>();
+        var engine = new GameObject("TaskEngine").AddComponent<SingleLevelController>();
+        TaskCollection[] collections = Build();
+        engine.SetLevel(new SingleLevel { levelName = "bench", taskCollection = collections });
+        HintManager hints = new GameObject("Hints").AddComponent<HintManager>();
+        runtime.RunFrame();
+        // After the task engine's start, which opens every condition.
+        MeetAllButTheLast(collections);
+        hints.Setup();
+        hints.activeHintGroup = Collections - 1;
+
+        for (int i = 0; i < 50; i++)
+            hints.HintButtonClicked();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Rounds; i++)
+            hints.HintButtonClicked();
+        double milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Rounds;
+        double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / Rounds;
+        string lastName = collections[^1].tasks[^1].conditions[^1].interactableNames[0];
+        if (hints.moveCameraString != lastName)
+        {
+            Console.Error.WriteLine($"the request did not reach the last condition (camera target \"{hints.moveCameraString}\")");
+            return 1;
+        }
+
+        Console.WriteLine($"one hint request, {Collections} collections x {TasksPerCollection * ConditionsPerTask:N0} conditions, the last one open:");
+        Console.WriteLine($"  {milliseconds:F4} ms (target under 0.5), {bytes:F1} bytes allocated (target 0)");
+        return 0;
+    }
+
+    private static TaskCollection[] Build()
+    {
+        var collections = new TaskCollection[Collections];
+        for (int c = 0; c < Collections; c++)
+        {
+            var collection = new TaskCollection { hintGroup = c, isActive = true };
+            for (int t = 0; t < TasksPerCollection; t++)
+            {
+                var task = new SingleTask { conditions = [] };
+                for (int k = 0; k < ConditionsPerTask; k++)
+                    task.conditions.Add(new TaskCondition { interactableNames = [$"object{c}_{t}_{k}"], reactionID = "before" });
+                collection.tasks.Add(task);
+            }
+            collections[c] = collection;
+        }
+        return collections;
+    }
+
+    // Every task stays open with all its conditions met, so the walk looks at each condition once.
+    private static void MeetAllButTheLast(TaskCollection[] collections)
+    {
+        foreach (TaskCollection collection in collections)
+        {
+            collection.isActive = true;
+            foreach (SingleTask task in collection.tasks)
+            {
+                foreach (TaskCondition condition in task.conditions)
+                    condition.completed = true;
+            }
+        }
+        collections[^1].tasks[^1].conditions[^1].completed = false;
+    }
+}
