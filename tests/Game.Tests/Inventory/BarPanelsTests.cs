@@ -1,4 +1,6 @@
+using Engine;
 using Engine.UI;
+using Engine.UI.Events;
 
 namespace Game.Tests.Inventory;
 
@@ -24,6 +26,24 @@ public sealed class BarPanelsTests : IDisposable
         Assert.False(group.Interactable);
         _rig.Host.StepSeconds(0.45f);
         Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
+    public void OnlyAShownBarStandsBetweenThePointerAndTheRoom()
+    {
+        GameObject view = _rig.Bar.softMaskObject!;
+        _rig.Host.Input.Move(_rig.ScreenOf(view));
+        _rig.Bar.HideAssetBar();
+        _rig.Host.Step();
+        Assert.False(EventSystem.Current!.IsPointerOverUI);
+
+        _rig.Bar.ShowAssetBar();
+        _rig.Host.StepSeconds(0.45f);
+        Assert.True(EventSystem.Current!.IsPointerOverUI);
+
+        _rig.Bar.HideAssetBar();
+        _rig.Host.Step();
+        Assert.False(EventSystem.Current!.IsPointerOverUI);
     }
 
     [Fact]

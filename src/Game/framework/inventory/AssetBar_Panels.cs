@@ -13,7 +13,7 @@ public sealed partial class AssetBar
     /// <summary>Makes the bar usable and fades it in over 0.4 s.</summary>
     public void ShowAssetBar() => FadeGroup(show: true);
 
-    /// <summary>Makes the bar unusable and fades it out over 0.4 s.</summary>
+    /// <summary>Makes the bar unusable and fades it out over 0.4 s; from then on the pointer passes through it.</summary>
     public void HideAssetBar() => FadeGroup(show: false);
 
     /// <summary>Shows (or hides) the close-zoom-zone button and fades the black panel in (or out).</summary>
@@ -38,6 +38,8 @@ public sealed partial class AssetBar
             return;
         }
         group.Interactable = show;
+        // A hidden bar must not eat taps meant for the room behind it.
+        group.BlocksRaycasts = show;
         // A show during a hide (or the reverse) takes over; two fades would fight over the alpha.
         _groupFade.Stop();
         _groupFade = StartRoutine(FadingGroup(group, show));
