@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics2D;
+using Engine.UI.Events;
 using Interfaces.Interactable;
 
 public sealed partial class InputManager
@@ -11,7 +12,7 @@ public sealed partial class InputManager
 
     private const int ShakeSamples = 6;
 
-    /// <summary>A press began at the screen position.</summary>
+    /// <summary>A press began at the screen position; over a UI graphic it reaches the mini-game inputs but no room object.</summary>
     public void Pressed(Vector3 position)
     {
         isPressed = true;
@@ -28,7 +29,9 @@ public sealed partial class InputManager
         // A mini-game input may have blocked input, which already released this press.
         if (!isPressed)
             return;
-        activeInteractableCollection = RaycastInteractable(position);
+        // A press on the interface (an asset-bar slot, a button) is not a press on the room behind it:
+        // the backdrop would pan the room under an item being pulled out of the bar.
+        activeInteractableCollection = IsPointerOverInterface() ? null : RaycastInteractable(position);
         if (!activeInteractableCollection.IsAlive())
             return;
         foreach (InteractableObject interactable in activeInteractableCollection.interactables)
@@ -86,6 +89,9 @@ public sealed partial class InputManager
             miniGameInputControllers[i].MiniGameSkipped(miniGameId);
         EndDispatch();
     }
+
+    /// <summary>The event system found a UI graphic on top under the pointer this frame.</summary>
+    private static bool IsPointerOverInterface() => EventSystem.Current is { IsPointerOverUI: true };
 
     private bool IsClick(Vector3 releaseWorld, RaycastHit2D releaseHit) =>
         (bool)releaseHit == (bool)pressedObject
