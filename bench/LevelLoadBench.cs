@@ -37,6 +37,8 @@ internal static class LevelLoadBench
         var catalog = new AssetCatalog(runtime, assets);
         runtime.Services.Set(catalog);
         runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        // The app applies the game's sorting layers before its first scene; the scene names them.
+        assets.Load<Engine.Rendering.SortingLayerSettings>("settings/sortingLayers.asset.json").ApplyTo(runtime.Rendering.SortingLayers);
         SceneFile.Load(runtime, GameScene);
         void Frame()
         {

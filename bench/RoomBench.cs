@@ -45,6 +45,8 @@ internal static class RoomBench
         runtime.Services.Set(assets);
         runtime.Services.Set(new AssetCatalog(runtime, assets));
         runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
+        // The app applies the game's sorting layers before its first scene; the scene names them.
+        assets.Load<Engine.Rendering.SortingLayerSettings>("settings/sortingLayers.asset.json").ApplyTo(runtime.Rendering.SortingLayers);
         SceneFile.Load(runtime, GameScene);
         void Frame()
         {
