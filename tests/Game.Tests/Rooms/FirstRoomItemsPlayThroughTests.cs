@@ -156,7 +156,7 @@ public sealed class FirstRoomItemsPlayThroughTests : IDisposable
     }
 
     [Fact]
-    public void TheBatteriesDroppedOnTheBenchsSlotLightTheFlashlightInItsOwnSlot()
+    public void TheBatteriesMissingTheBenchsSlotGoBackAndDroppedOnItLightTheFlashlightInItsOwnSlot()
     {
         CollectTheRoomsItems(_game);
         InventoryObjectCollection flashlight = Item("flashlight");
@@ -170,6 +170,16 @@ public sealed class FirstRoomItemsPlayThroughTests : IDisposable
         Assert.Equal(["flashlight"], OpenZones());
 
         ScrollBar(_game, toTop: false);
+        // Beside the slot, on the bench: the batteries go back and the bench stays open.
+        Transform bench = InZone("flashlight", "BenchContent").Transform;
+        Vector2 besideTheSlot = ScreenPoint(bench.Position + new Vector3(-1.5f, 0.6f, 0f));
+        _game.Drag(GameSceneHost.ScreenPointOf(Item("batteries").GameObject), () => besideTheSlot);
+        _game.Host.StepSeconds(ZoneSeconds);
+        Assert.Equal(["flashlight"], OpenZones());
+        Assert.True(Item("batteries").GameObject.ActiveSelf);
+        Assert.Equal(1, flashlight.completeIndex);
+        Assert.Null(Bar.selected);
+
         DragFromBar(_game, "batteries", InZone("flashlight", "BenchContent/BatterySlot"));
         _game.Host.StepSeconds(0.5f + ZoneSeconds);
 
@@ -180,6 +190,12 @@ public sealed class FirstRoomItemsPlayThroughTests : IDisposable
         Assert.Contains("FlashlightLit", _game.BroadcastIds);
         Assert.Empty(OpenZones());
         Assert.Empty(_game.Host.Log.Errors);
+    }
+
+    private static Vector2 ScreenPoint(Vector3 world)
+    {
+        Vector3 screen = ViewCamera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
     }
 
     [Fact]
