@@ -50,6 +50,28 @@ public sealed class InputManagerTests : IDisposable
         Assert.Empty(box.calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APressOnAnInterfaceGraphicReachesNeitherTheMiniGameInputsNorTheRoomObjectBehindIt(bool raycastTarget)
+    {
+        RecordingInteractable box = _rig.Interactable<RecordingInteractable>("box", x: -3f);
+        RecordingInput input = Input("input");
+        // A 100-pixel square over the box, on an overlay canvas (screen pixels from the lower left).
+        string json = $$"""
+            { "name": "Overlay", "rectTransform": {}, "components": [ { "type": "Canvas" } ],
+              "children": [ { "name": "Slot", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [0, 0], "anchoredPosition": [578, 370], "sizeDelta": [100, 100] },
+                              "components": [ { "type": "Image", "fields": { "raycastTarget": {{(raycastTarget ? "true" : "false")}} } } ] } ] }
+            """;
+        Engine.Content.Template.FromJson(json, "overlay.template.json").Instantiate();
+        _rig.Host.Step();
+
+        _rig.Host.Tap(RoomRig.Screen(-3f, 0f));
+
+        Assert.Equal(raycastTarget ? [] : ["Pressed input", "Released input"], input.calls);
+        Assert.Equal(raycastTarget ? [] : ["Down", "Up click"], box.calls);
+    }
+
     [Fact]
     public void RegistryLoopsReachInputsAddedMeanwhileAndSkipNoneWhenOneLeaves()
     {

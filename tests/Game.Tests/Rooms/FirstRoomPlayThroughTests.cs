@@ -7,8 +7,13 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
 {
     private readonly GameSceneHost _game = new();
 
-    // The room alone: no stand-in answers the level-done dialog, so the finished room stays loaded.
-    public FirstRoomPlayThroughTests() => Engine.GameObject.Find("DialogStandIn")!.SetActive(false);
+    // The room alone: no stand-in answers the level-done dialog, so the finished room stays loaded. The bar
+    // is shown as starting play would.
+    public FirstRoomPlayThroughTests()
+    {
+        Engine.GameObject.Find("DialogStandIn")!.SetActive(false);
+        Interfaces.Inventory.AssetBar.instance!.ShowAssetBar();
+    }
 
     public void Dispose() => _game.Dispose();
 
@@ -20,7 +25,7 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
     ];
 
     [Fact]
-    public void TappingShakingAndWaitingThroughTheRoomEndsWithFinishLevelOnceAndLast()
+    public void CollectingCraftingTappingShakingAndWaitingThroughTheRoomEndsWithFinishLevelOnceAndLast()
     {
         _game.StepUntilLoaded();
         Assert.Equal(s_setUp, _game.Broadcasts);
@@ -34,10 +39,13 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
                 // The set-up clears the task flags after the task engine's first refresh, so the first
                 // tap's refresh finishes the task-less start collection a second time.
                 ("RoomReady", CompletionType.Normal),
-                ("LightOn", CompletionType.Normal),
+                ("CabinetUnlocked", CompletionType.Normal),
+                ("PhotoRestored", CompletionType.Normal),
+                ("FlashlightLit", CompletionType.Normal),
                 ("PaintingTilt", CompletionType.Normal),
                 ("PaintingTilt", CompletionType.Undone),
                 ("PaintingTilt", CompletionType.Normal),
+                ("LightOn", CompletionType.Normal),
                 ("DrawerOpen", CompletionType.Normal),
                 ("VaseShaken", CompletionType.Normal),
                 ("RoomSearched", CompletionType.Normal),
@@ -78,8 +86,12 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
         Assert.Equal(1, room.nonFlowConditions[0].amount);
         Assert.True(room.isActive);
         Assert.False(room.isFinished);
-        Assert.False(Level.taskCollection[4].isActive);
+        Assert.False(Level.taskCollection[^1].isActive);
         Assert.True(_game.Find("Drawer/Closed").ActiveSelf);
+        Assert.Equal(["Flashlight"], FirstRoomScript.VisibleBarItems());
+        Assert.Equal(1, FirstRoomScript.Item("flashlight").completeIndex);
+        Assert.True(_game.Find("Key").ActiveSelf);
+        Assert.True(FirstRoomScript.Zone("Cabinet").Transform.Find("Closed")!.GameObject.ActiveSelf);
 
         _game.Tap("Drawer");
         Assert.DoesNotContain("DrawerOpen", _game.BroadcastIds);
@@ -90,20 +102,14 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
 
     private void PlayToTheEnd()
     {
-        _game.Tap("Lamp");
+        FirstRoomScript.CollectTheRoomsItems(_game);
+        FirstRoomScript.UnlockTheCabinetAndGatherThePhoto(_game);
+        FirstRoomScript.LightTheFlashlight(_game);
+        FirstRoomScript.PanToMiddle(_game);
         _game.Tap("Painting");
         _game.Tap("Painting");
         _game.Tap("Painting");
-        for (int knock = 0; knock < 3; knock++)
-            _game.Tap("Drawer");
-        _game.Wiggle(frames: 10);
-        // The shake is matched without a refresh: the fuse box's first tap only brings the room up to date.
-        _game.Tap("FuseBox");
-        _game.Tap("FuseBox");
-        _game.Tap("FusePanel/Fuse2");
-        _game.Tap("FusePanel/Fuse3");
-        _game.Tap("FusePanel/Fuse1");
-        _game.Host.StepSeconds(1f);
+        FirstRoomScript.FixTheRoomAndTheFuses(_game);
         _game.Tap("Door");
         _game.Host.StepSeconds(2f);
     }

@@ -60,16 +60,55 @@ internal sealed class GameSceneHost : IDisposable
         Host.Step();
     }
 
-    public Vector2 ScreenPointOf(string path)
+    public Vector2 ScreenPointOf(string path) => ScreenPointOf(Find(path));
+
+    /// <summary>
+    /// The screen pixel of an object through the room camera (the asset bar's canvas is on it too): a UI
+    /// object's rectangle centre, whatever its pivot, else its world position.
+    /// </summary>
+    public static Vector2 ScreenPointOf(GameObject obj)
     {
-        Vector3 screen = Camera.Main!.WorldToScreenPoint(Find(path).Transform.Position);
+        Vector3 world = obj.Transform.Position;
+        if (obj.Transform is Engine.UI.RectTransform rect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rect.GetWorldCorners(corners);
+            world = (corners[0] + corners[2]) / 2f;
+        }
+        Vector3 screen = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 
     /// <summary>Taps the object, then lets a few frames pass so delayed records run.</summary>
-    public void Tap(string path)
+    public void Tap(string path) => Tap(Find(path));
+
+    /// <summary>Taps any object (a zone's content, a bar slot, a button), then lets a few frames pass.</summary>
+    public void Tap(GameObject obj)
     {
-        Host.Tap(ScreenPointOf(path));
+        Host.Tap(ScreenPointOf(obj));
+        Host.Step(3);
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves to where <paramref name="to"/> says in <paramref name="steps"/>
+    /// frames (asked again each frame, since the camera may follow the drag), holds there a few physics steps
+    /// and releases.
+    /// </summary>
+    public void Drag(Vector2 from, Func<Vector2> to, int steps = 12)
+    {
+        Host.Input.Press(from);
+        Host.Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            Host.Input.Move(Vector2.Lerp(from, to(), i / (float)steps));
+            Host.Step();
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            Host.Input.Move(to());
+            Host.Step();
+        }
+        Host.Input.Release(to());
         Host.Step(3);
     }
 

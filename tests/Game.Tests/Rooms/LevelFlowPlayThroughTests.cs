@@ -97,16 +97,7 @@ public sealed class LevelFlowPlayThroughTests : IDisposable
 
     private static void PlayLevelOne(GameSceneHost game)
     {
-        game.Tap("Lamp");
-        for (int knock = 0; knock < 3; knock++)
-            game.Tap("Drawer");
-        game.Wiggle(frames: 10);
-        game.Tap("FuseBox");
-        game.Tap("FuseBox");
-        game.Tap("FusePanel/Fuse2");
-        game.Tap("FusePanel/Fuse3");
-        game.Tap("FusePanel/Fuse1");
-        game.Host.StepSeconds(1f);
+        FirstRoomScript.PlayToTheDoor(game);
         game.Tap("Door");
     }
 }

@@ -38,7 +38,7 @@ public sealed class GameSceneZoneTests : IDisposable
         _game.Host.StepSeconds(0.3f);
 
         Assert.Equal("Drawer", zones.GetOpenedZoomZoneId());
-        Assert.Equal("Drawer", Assert.Single(zones.zoomZonesLinks).zzco!.zoomZoneId);
+        Assert.Single(zones.zoomZonesLinks, link => link.zzco!.zoomZoneId == "Drawer");
         SortingLayers layers = _game.Host.Runtime.Rendering.SortingLayers;
         Assert.True(layers.RankOf(content.GetComponent<SpriteRenderer>()!.SortingLayerName) > layers.RankOf("BlackPanel"));
         Assert.True(layers.RankOf("BlackPanel") > layers.RankOf("Foreground"));

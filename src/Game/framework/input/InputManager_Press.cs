@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics2D;
+using Engine.UI.Events;
 using Interfaces.Interactable;
 
 public sealed partial class InputManager
@@ -11,13 +12,9 @@ public sealed partial class InputManager
 
     private const int ShakeSamples = 6;
 
-    /// <summary>A press began at the screen position.</summary>
+    /// <summary>A press began at the screen position; over a UI graphic it reaches neither the mini-game inputs nor a room object.</summary>
     public void Pressed(Vector3 position)
     {
-        // A press on a dialog, a HUD button or the gameplay blocker belongs to the UI, not to the room.
-        _pressOnUI = IsPointerOverUI();
-        if (_pressOnUI)
-            return;
         isPressed = true;
         if (HintManager.instance.IsAlive())
             HintManager.instance.StopAndHoldHint(HintManager.HintBlockReason.MouseDown);
@@ -26,6 +23,15 @@ public sealed partial class InputManager
         pressedTime = Time.RealtimeSinceStartup;
         pressedObject = RaycastCollider2d(position);
         RaycastHit2D hit = pressedObject;
+        // A press on the interface (a dialog, a HUD button, the gameplay blocker, an asset-bar slot)
+        // belongs to the interface: neither the mini-games nor the room behind it hear of it. The press
+        // itself goes on, so a room object pulled out of the asset bar follows it.
+        _pressOnUI = IsPointerOverUI();
+        if (_pressOnUI)
+        {
+            activeInteractableCollection = null;
+            return;
+        }
         for (int i = BeginDispatch(); i < miniGameInputControllers.Count; i = NextInDispatch())
             miniGameInputControllers[i].Pressed(position, hit);
         EndDispatch();
@@ -45,11 +51,12 @@ public sealed partial class InputManager
     /// <summary>The press is still held; called once per frame.</summary>
     public void Holding(Vector3 position)
     {
-        if (_pressOnUI)
-            return;
-        for (int i = BeginDispatch(); i < miniGameInputControllers.Count; i = NextInDispatch())
-            miniGameInputControllers[i].Holding(position);
-        EndDispatch();
+        if (!_pressOnUI)
+        {
+            for (int i = BeginDispatch(); i < miniGameInputControllers.Count; i = NextInDispatch())
+                miniGameInputControllers[i].Holding(position);
+            EndDispatch();
+        }
         if (activeInteractableCollection.IsAlive())
         {
             foreach (InteractableObject interactable in activeInteractableCollection.interactables)
@@ -64,20 +71,19 @@ public sealed partial class InputManager
     /// <summary>The press ended.</summary>
     public void Relesed(Vector3 position)
     {
-        if (_pressOnUI)
-        {
-            _pressOnUI = false;
-            return;
-        }
         isPressed = false;
         if (HintManager.instance.IsAlive())
             HintManager.instance.RemoveBlockReason(HintManager.HintBlockReason.MouseDown);
         Vector3 world = WorldPoint(position);
         RaycastHit2D hit = Physics2D.Raycast(new Vector2(world.X, world.Y));
         bool isClick = IsClick(world, hit);
-        for (int i = BeginDispatch(); i < miniGameInputControllers.Count; i = NextInDispatch())
-            miniGameInputControllers[i].Released(position, isClick, hit);
-        EndDispatch();
+        if (!_pressOnUI)
+        {
+            for (int i = BeginDispatch(); i < miniGameInputControllers.Count; i = NextInDispatch())
+                miniGameInputControllers[i].Released(position, isClick, hit);
+            EndDispatch();
+        }
+        _pressOnUI = false;
         InteractableCollection? collection = activeInteractableCollection;
         activeInteractableCollection = null;
         // A collection destroyed since the press gets no release.

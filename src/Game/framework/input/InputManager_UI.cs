@@ -2,7 +2,7 @@ using Engine.UI.Events;
 
 public sealed partial class InputManager
 {
-    /// <summary>The held press began on a UI graphic: it and its holds and release stay with the UI.</summary>
+    /// <summary>The held press began on a UI graphic: the mini-game inputs hear none of it.</summary>
     private bool _pressOnUI;
 
     /// <summary>

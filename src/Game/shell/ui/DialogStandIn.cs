@@ -40,7 +40,10 @@ public sealed class DialogStandIn : Component
             StartRoutine(AnswerNextFrame(id));
     }
 
-    private void Closed(DialogIDs id) => Log.Info("dialog stand-in: close " + id);
+    private void Closed(DialogIDs id)
+    {
+        Log.Info("dialog stand-in: close " + id);
+    }
 
     private static IEnumerator<Wait> AnswerNextFrame(DialogIDs id)
     {
