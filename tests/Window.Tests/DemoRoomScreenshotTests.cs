@@ -39,8 +39,9 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     public void Without_a_scene_option_the_app_opens_the_first_room()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
-        // Level 1 comes through the catalog holder by holder and is set up 0.3 s later: give it a second.
-        CheckScreenshot([], FirstRoomPixels, minimumColours: 4, frames: 60, viewHeight: 10f);
+        // Level 1 comes through the catalog holder by holder and is set up 0.3 s later; then play starts,
+        // the asset bar fades in and the starter flashlight appears in its first slot: give it 2.5 s.
+        CheckScreenshot([], FirstRoomPixels, minimumColours: 4, frames: 150, viewHeight: 10f, StarterItemInTheBar);
     }
 
     [SkippableFact]
@@ -50,7 +51,15 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
         CheckScreenshot(["--scene", "assets/demo/demo.scene.json"], KnownPixels, minimumColours: 6, frames: 10, viewHeight: 7.4f);
     }
 
-    private void CheckScreenshot(string[] sceneArgs, TheoryData<string, float, float, byte, byte, byte> knownPixels, int minimumColours, int frames, float viewHeight)
+    /// <summary>
+    /// The flashlight's grey body in the bar's first slot, as fractions of the window (the bar stands at
+    /// the right edge, its first slot near the top), undimmed by the dark room's shade.
+    /// </summary>
+    private static readonly (string Name, float X, float Y, byte R, byte G, byte B)[] StarterItemInTheBar =
+        [("starter flashlight in the bar's first slot", 0.925f, 0.289f, 120, 126, 140)];
+
+    private void CheckScreenshot(string[] sceneArgs, TheoryData<string, float, float, byte, byte, byte> knownPixels, int minimumColours, int frames, float viewHeight,
+        (string Name, float X, float Y, byte R, byte G, byte B)[]? screenPixels = null)
     {
         string screenshot = Path.Combine(_folder, "shots", "room.png"); // the app makes the missing folder
         string dataDir = Path.Combine(_folder, "data");
@@ -89,6 +98,14 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
             (byte r, byte g, byte b) = PixelAt(image, px, py);
             if (Math.Abs(r - (byte)row[3]) > 2 || Math.Abs(g - (byte)row[4]) > 2 || Math.Abs(b - (byte)row[5]) > 2)
                 failures.Add($"{name} at ({px}, {py}): got ({r}, {g}, {b}), expected ({row[3]}, {row[4]}, {row[5]})");
+        }
+        foreach ((string name, float fx, float fy, byte er, byte eg, byte eb) in screenPixels ?? [])
+        {
+            int px = (int)(width * fx);
+            int py = (int)(height * fy);
+            (byte r, byte g, byte b) = PixelAt(image, px, py);
+            if (Math.Abs(r - er) > 2 || Math.Abs(g - eg) > 2 || Math.Abs(b - eb) > 2)
+                failures.Add($"{name} at ({px}, {py}): got ({r}, {g}, {b}), expected ({er}, {eg}, {eb})");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
