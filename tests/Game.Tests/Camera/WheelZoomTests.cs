@@ -58,6 +58,27 @@ public sealed class WheelZoomTests
     }
 
     [Fact]
+    public void The_wheel_over_an_interface_graphic_leaves_the_room_alone()
+    {
+        using var room = new RoomRig();
+        AddController(room);
+        // A 100-pixel square under the pointer, on an overlay canvas (screen pixels from the lower left).
+        Engine.Content.Template.FromJson("""
+            { "name": "Overlay", "rectTransform": {}, "components": [ { "type": "Canvas" } ],
+              "children": [ { "name": "List", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [0, 0], "anchoredPosition": [100, 100], "sizeDelta": [100, 100] },
+                              "components": [ { "type": "Image" } ] } ] }
+            """, "overlay.template.json").Instantiate();
+        room.Host.Input.Move(new Vector2(100f, 100f));
+        room.Host.Step();
+
+        room.Host.Input.Scroll(4f);
+        room.Host.Step();
+
+        Assert.False(InputManager.isZooming);
+        Assert.Equal(5f, room.Camera.OrthographicSize);
+    }
+
+    [Fact]
     public void The_wheel_does_nothing_while_zoom_is_switched_off()
     {
         using var room = new RoomRig();

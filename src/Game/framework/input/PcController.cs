@@ -75,6 +75,9 @@ public sealed class PcController : Controller
     private void Zoom(InputManager manager)
     {
         float wheel = Input.MouseScrollDelta.Y;
+        // Over the interface (the asset bar's list, a dialog) the wheel scrolls that, not the room.
+        if (wheel != 0f && !InputManager.isZooming && InputManager.IsPointerOverUI())
+            return;
         if (wheel != 0f && manager.IsZoomEnabled())
         {
             if (!InputManager.isZooming)
