@@ -13,6 +13,7 @@ public static class Program
         new Room01Panorama(),
         new Room01Items(),
         new AssetBarArt(),
+        new HintHandLayers(),
     ];
 
     public static int Main(string[] args)
