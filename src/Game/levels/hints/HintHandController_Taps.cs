@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
@@ -10,6 +11,13 @@ public sealed partial class HintHandController
     private const float TapPauseSeconds = 0.7f;
     private const float CollectedDelaySeconds = 0.2f;
     private const float DragUnitsPerSecond = 10f;
+
+    // The drag demo's clips before and after the move, each with how long it stands.
+    private static readonly ImmutableArray<(string Clip, float Seconds)> DragLeadIn =
+        [(DragPopClip, DragPopSeconds), (DragLookClip, DragLookSeconds)];
+
+    private static readonly ImmutableArray<(string Clip, float Seconds)> DragLeadOut =
+        [(DragLookClip, DragLookSeconds), (DragEndClip, DragEndSeconds)];
 
     /// <summary>
     /// Ends the running hint and taps on <paramref name="posObject"/> with the UI hand (<paramref name="ui"/>)
@@ -85,12 +93,13 @@ public sealed partial class HintHandController
         if (!ObjectsStillThere(first, second))
             yield break;
         Place(Hand.Scene, first.Transform.Position);
-        PlayClip(Hand.Scene, DragPopClip);
-        yield return Wait.Seconds(DragPopSeconds);
-        if (!ObjectsStillThere(first, second))
-            yield break;
-        PlayClip(Hand.Scene, DragLookClip);
-        yield return Wait.Seconds(DragLookSeconds);
+        foreach ((string clip, float seconds) in DragLeadIn)
+        {
+            if (!ObjectsStillThere(first, second))
+                yield break;
+            PlayClip(Hand.Scene, clip);
+            yield return Wait.Seconds(seconds);
+        }
         if (!ObjectsStillThere(first, second))
             yield break;
         PlayClip(Hand.Scene, DragIdleClip);
@@ -105,14 +114,13 @@ public sealed partial class HintHandController
             elapsed += Time.DeltaTime;
             yield return Wait.NextFrame;
         }
-        if (!ObjectsStillThere(first, second))
-            yield break;
-        PlayClip(Hand.Scene, DragLookClip);
-        yield return Wait.Seconds(DragLookSeconds);
-        if (!ObjectsStillThere(first, second))
-            yield break;
-        PlayClip(Hand.Scene, DragEndClip);
-        yield return Wait.Seconds(DragEndSeconds);
+        foreach ((string clip, float seconds) in DragLeadOut)
+        {
+            if (!ObjectsStillThere(first, second))
+                yield break;
+            PlayClip(Hand.Scene, clip);
+            yield return Wait.Seconds(seconds);
+        }
         Place(Hand.Scene, inactivePosition);
         hintActive = false;
         HintFinished();

@@ -196,6 +196,24 @@ public sealed class HandSequenceTests : IDisposable
         Assert.Equal(new Vector3(3f, 0f, 0f), _rig.Position(HandKind.Scene));
     }
 
+    [Fact]
+    public void ARunningDropHintAllocatesNothingPerFrame()
+    {
+        _rig.SceneTarget("Key", -2f, 0f);
+        _rig.SceneTarget("Lock", 2f, 0f);
+        _rig.Show(ConditionEvent.DroppedOn, "Key", "Lock");
+        _rig.StepTo(3.13f + 0.1f);
+
+        // Through the eased move and into the look: only the steps between the waits run.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 30; frame++)
+            _rig.Host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(_rig.Hand.moveToTarget);
+        Assert.Equal(0, allocated);
+    }
+
     private Vector3 Target(ConditionEvent kind)
     {
         if (kind != ConditionEvent.OpenZoomZone)
