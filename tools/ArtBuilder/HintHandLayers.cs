@@ -4,8 +4,9 @@ namespace ArtBuilder;
 
 /// <summary>
 /// The hint hand's parts as full-canvas layers for the skeleton builder (tools/demo-art/hand): a
-/// pointing hand, the index finger up with its tip at the top middle (the rig's origin, so the hand
-/// points at its own position), the palm with the folded fingers, the thumb and the sleeve's cuff.
+/// pointing hand, the index finger up on the palm's left with its tip at (78, 16) (the rig's origin, so
+/// the hand points at its own position), the palm with the curled fingers, the thumb folded across them
+/// and the sleeve's cuff.
 /// Each layer is drawn alone on the same 200 × 240 canvas.
 /// </summary>
 public sealed class HintHandLayers : ArtSheet
@@ -47,25 +48,25 @@ public sealed class HintHandLayers : ArtSheet
         using var line = Stroke(Outline, 4);
         canvas.DrawRoundRect(palm, 26, 26, fill);
         canvas.DrawRoundRect(palm, 26, 26, line);
-        // The three folded fingers, knuckles to the right of the index.
+        // The three fingers curled into the palm, stacked beside the raised index.
         using var shade = Fill(SkinShade);
         for (int i = 0; i < 3; i++)
         {
-            var knuckle = new SKRect(100 + i * 14, 104 + i * 4, 126 + i * 14, 136 + i * 4);
-            canvas.DrawRoundRect(knuckle, 12, 12, shade);
-            canvas.DrawRoundRect(knuckle, 12, 12, line);
+            var curl = new SKRect(90, 104 + i * 24, 150, 130 + i * 24);
+            canvas.DrawRoundRect(curl, 13, 13, shade);
+            canvas.DrawRoundRect(curl, 13, 13, line);
         }
     }
 
     private static void DrawThumb(SKCanvas canvas)
     {
-        // A rounded finger leaning out of the palm's left side.
-        var thumb = new SKRect(-14, -40, 14, 16);
+        // Folded across the front of the curled fingers.
+        var thumb = new SKRect(-14, -46, 14, 8);
         using var fill = Fill(Skin);
         using var line = Stroke(Outline, 4);
         canvas.Save();
-        canvas.Translate(70, 156);
-        canvas.RotateDegrees(-40);
+        canvas.Translate(70, 170);
+        canvas.RotateDegrees(70);
         canvas.DrawRoundRect(thumb, 14, 14, fill);
         canvas.DrawRoundRect(thumb, 14, 14, line);
         canvas.Restore();
@@ -73,15 +74,15 @@ public sealed class HintHandLayers : ArtSheet
 
     private static void DrawIndex(SKCanvas canvas)
     {
-        var finger = new SKRect(86, 14, 114, 124);
+        var finger = new SKRect(62, 14, 94, 132);
         using var fill = Fill(Skin);
         using var line = Stroke(Outline, 4);
-        canvas.DrawRoundRect(finger, 14, 14, fill);
-        canvas.DrawRoundRect(finger, 14, 14, line);
+        canvas.DrawRoundRect(finger, 16, 16, fill);
+        canvas.DrawRoundRect(finger, 16, 16, line);
         using var nail = Fill(new SKColor(255, 236, 222));
-        canvas.DrawRoundRect(new SKRect(92, 20, 108, 38), 6, 6, nail);
+        canvas.DrawRoundRect(new SKRect(69, 20, 87, 40), 7, 7, nail);
         using var crease = Stroke(SkinShade, 3);
-        canvas.DrawLine(92, 70, 108, 70, crease);
+        canvas.DrawLine(69, 74, 87, 74, crease);
     }
 
     private static SKPaint Fill(SKColor colour) => new() { Color = colour, IsAntialias = true, Style = SKPaintStyle.Fill };
