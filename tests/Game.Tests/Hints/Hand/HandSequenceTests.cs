@@ -57,21 +57,25 @@ public sealed class HandSequenceTests : IDisposable
         Assert.Empty(_rig.Host.Log.Errors);
     }
 
-    public static TheoryData<ConditionEvent, float> NotFoundCases => new()
+    public static TheoryData<ConditionEvent, float, string[]> NotFoundCases => new()
     {
-        // kind, when the hint manager is asked again
-        { ConditionEvent.Clicked, 1.4f },
-        { ConditionEvent.Collected, 1.4f },
-        { ConditionEvent.Selected, 0.7f },
-        { ConditionEvent.Deselected, 0.7f },
-        { ConditionEvent.OpenZoomZone, 1.4f },
+        // kind, when the hint manager is asked again, names ("Lock" is in the room)
+        { ConditionEvent.Clicked, 1.4f, ["Nowhere"] },
+        { ConditionEvent.Collected, 1.4f, ["Nowhere"] },
+        { ConditionEvent.Selected, 0.7f, ["Nowhere"] },
+        { ConditionEvent.Deselected, 0.7f, ["Nowhere"] },
+        { ConditionEvent.OpenZoomZone, 1.4f, ["Nowhere"] },
+        { ConditionEvent.DroppedOn, 1.9f, ["Nowhere", "Lock"] },
+        { ConditionEvent.StayInTime, 1.9f, ["Nowhere", "Lock"] },
+        { ConditionEvent.StayOnMove, 1.9f, ["Lock", "Nowhere"] },
     };
 
     [Theory]
     [MemberData(nameof(NotFoundCases))]
-    public void AMissingTargetLeavesEveryHandParkedAndAsksTheHintManagerAgain(ConditionEvent kind, float askedAt)
+    public void AMissingTargetLeavesEveryHandParkedAndAsksTheHintManagerAgain(ConditionEvent kind, float askedAt, string[] names)
     {
-        _rig.Show(kind, "Nowhere");
+        _rig.SceneTarget("Lock", 2f, 0f);
+        _rig.Show(kind, names);
 
         // Every frame: the hand never stands anywhere but parked, not even for one frame at the origin.
         while (_rig.Elapsed < askedAt + 0.5f)
