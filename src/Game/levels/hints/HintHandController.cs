@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Animation.Skeletal;
+using Engine.Diagnostics;
 using Engine.Routines;
 using Game.Framework;
 using Interfaces.Interactable;
@@ -128,7 +129,7 @@ public sealed partial class HintHandController : Component
         StopHint();
     }
 
-    public void HintFinished() => Engine.Diagnostics.Log.Info("HintFinished", DescribeForLog());
+    public void HintFinished() => Log.Info("HintFinished", DescribeForLog());
 
     private void FetchAnimators()
     {
