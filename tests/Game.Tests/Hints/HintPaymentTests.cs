@@ -165,7 +165,7 @@ public sealed class HintPaymentTests : IDisposable
         Assert.Equal(hand == "throws", _rig.Host.Log.Contains("could not show a Shaken hint"));
 
         // The next press that the hand can show is the one that pays.
-        _rig.Hints.showOnHandForTests = null;
+        _rig.Hints.showOnHandForTests = (_, _) => true;
         _rig.Hints.HintButtonClicked();
         _rig.Hints.HintButtonClicked();
         Assert.Equal(0, _rig.Hints.activeHintGroup);

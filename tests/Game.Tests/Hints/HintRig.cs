@@ -26,6 +26,7 @@ internal sealed class HintRig : IDisposable
         new GameObject("Economy").AddComponent<EconomyManager>().inventory = Inventory;
         Host.Step();
         EconomyManager.refreshInventory += () => Refreshes++;
+        Zones.Hints.showOnHandForTests = RecordAndShow;
     }
 
     public Engine.Hosting.HeadlessHost Host => Zones.Host;
@@ -65,8 +66,27 @@ internal sealed class HintRig : IDisposable
     public static TaskCondition Condition(ConditionEvent kind, params string[] names) =>
         new() { conditionEvent = kind, interactableNames = [.. names], reactionID = "before " + string.Join("+", names) };
 
-    /// <summary>The recorded hand requests as "Kind name,name".</summary>
-    public IEnumerable<string> Shown => Hand.shownHints.Select(h => $"{h.Kind} {string.Join(",", h.Names)}");
+    /// <summary>The hand requests the manager made, as "Kind name,name" (each still reaches the real hand).</summary>
+    public IEnumerable<string> Shown => _shown;
+
+    private readonly List<string> _shown = new();
+
+    /// <summary>
+    /// The kinds of every hint the hand started, from its own log (the zone controller asks the hand for
+    /// zone-path hints directly, past the manager).
+    /// </summary>
+    public IEnumerable<string> HandShown => Host.Log.Entries
+        .Where(entry => entry.Message.StartsWith(HandShowLine, StringComparison.Ordinal))
+        .Select(entry => entry.Message[HandShowLine.Length..].Replace("</color>", "", StringComparison.Ordinal));
+
+    private const string HandShowLine = "<color=yellow>HH - SHOW HINT FOR CONDITION ";
+
+    // Records each request on its way to the hand.
+    private bool RecordAndShow(ConditionEvent kind, List<string> names)
+    {
+        _shown.Add($"{kind} {string.Join(",", names)}");
+        return Hand.ShowHint(kind, names);
+    }
 
     public void Dispose() => Zones.Dispose();
 }

@@ -33,7 +33,7 @@ public sealed class HintZoneAndCameraTests : IDisposable
             Task("", Condition(ConditionEvent.Clicked, "vase"))));
 
         _rig.Hints.HintButtonClicked();
-        Assert.Equal(["OpenZoomZone A"], _rig.Shown);
+        Assert.Equal(["OpenZoomZone"], _rig.HandShown);
         Assert.Empty(_rig.Fired(CompletionType.BeforeHint));
         Assert.Equal([HintManager.HintUsedReaction], _rig.Fired(CompletionType.Simulation));
         Assert.Equal("B", _rig.Hints.moveCameraString);
@@ -41,7 +41,8 @@ public sealed class HintZoneAndCameraTests : IDisposable
         _rig.Zones.Open("A");
         _rig.Zones.Open("B");
 
-        Assert.Equal(["OpenZoomZone A", "OpenZoomZone B", "Clicked dial"], _rig.Shown);
+        Assert.Equal(["OpenZoomZone", "OpenZoomZone", "Clicked"], _rig.HandShown);
+        Assert.Equal(["Clicked dial"], _rig.Shown);
         Assert.Equal(["before dial"], _rig.Fired(CompletionType.BeforeHint));
         Assert.Single(_rig.Fired(CompletionType.Simulation));
         Assert.Equal(0, _rig.Balances.Hints);

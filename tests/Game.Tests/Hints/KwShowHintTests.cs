@@ -39,10 +39,9 @@ public sealed class KwShowHintTests : IDisposable
         _hint.ShowHint();
 
         Assert.Equal(shows, _hint.clicked);
-        if (shows)
-            Assert.Equal((_hint.GameObject, true, false), Assert.Single(_rig.Hand.pointerClicks));
-        else
-            Assert.Empty(_rig.Hand.pointerClicks);
+        _rig.Host.Step();
+        int taps = _rig.Host.Log.Entries.Count(entry => entry.Message == "PointerClickOnPosition: Lever");
+        Assert.Equal(shows ? 1 : 0, taps);
         Assert.Equal(shows, _rig.Camera.isCameraMoving());
     }
 }

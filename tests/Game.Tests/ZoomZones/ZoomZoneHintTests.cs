@@ -1,3 +1,4 @@
+using System.Numerics;
 using Interfaces.Tasks;
 
 namespace Game.Tests.ZoomZones;
@@ -21,6 +22,21 @@ public sealed class ZoomZoneHintTests : IDisposable
     }
 
     public void Dispose() => _rig.Dispose();
+
+    private int ZoneHintsShown() =>
+        _rig.Host.Log.Entries.Count(e => e.Message.Contains("HH - SHOW HINT FOR CONDITION " + ConditionEvent.OpenZoomZone, StringComparison.Ordinal));
+
+    private int CloseButtonTaps() =>
+        _rig.Host.Log.Entries.Count(e => e.Message == "PointerClickOnPosition: " + _rig.CloseButton.Name);
+
+    // Every zone here is its own opener in the room, registered before any opener inside a zone.
+    private Vector3 OpenerOf(string zoneId) => _rig.Zones.GetZoomZone(zoneId)!.Transform.Position;
+
+    private Vector3 HandAfterItsSearch()
+    {
+        _rig.Host.StepSeconds(0.75f);
+        return _rig.Hand.Transform.Position;
+    }
 
     public static TheoryData<string, string[], string> PathCases => new()
     {
@@ -46,16 +62,14 @@ public sealed class ZoomZoneHintTests : IDisposable
         Assert.Equal(expected != "done", _rig.Zones.goToZoomZoneHint);
         if (expected == "close")
         {
-            var tap = Assert.Single(_rig.Hand.pointerClicks);
-            Assert.Equal((_rig.CloseButton, false, true), tap);
-            Assert.Empty(_rig.Hand.shownHints);
+            Assert.Equal(1, CloseButtonTaps());
+            Assert.Equal(0, ZoneHintsShown());
         }
         else if (expected != "done")
         {
-            var hint = Assert.Single(_rig.Hand.shownHints);
-            Assert.Equal(ConditionEvent.OpenZoomZone, hint.Kind);
-            Assert.Equal([expected], hint.Names);
-            Assert.Empty(_rig.Hand.pointerClicks);
+            Assert.Equal(1, ZoneHintsShown());
+            Assert.Equal(0, CloseButtonTaps());
+            Assert.Equal(OpenerOf(expected), HandAfterItsSearch());
         }
     }
 
@@ -68,8 +82,8 @@ public sealed class ZoomZoneHintTests : IDisposable
 
         _rig.Zones.GoToZoomZone("B");
 
-        Assert.Equal((_rig.CloseButton, false, true), Assert.Single(_rig.Hand.pointerClicks));
-        Assert.Empty(_rig.Hand.shownHints);
+        Assert.Equal(1, CloseButtonTaps());
+        Assert.Equal(0, ZoneHintsShown());
     }
 
     [Fact]
@@ -78,7 +92,8 @@ public sealed class ZoomZoneHintTests : IDisposable
         _rig.Zones.GoToZoomZone("B");
         _rig.Open("A");
 
-        Assert.Equal(["A", "B"], _rig.Hand.shownHints.Select(h => h.Names[0]));
+        Assert.Equal(2, ZoneHintsShown());
+        Assert.Equal(OpenerOf("B"), HandAfterItsSearch());
         _rig.Open("B");
         Assert.Equal(1, _rig.Hints.tasksChangedCalls);
         Assert.False(_rig.Zones.goToZoomZoneHint);

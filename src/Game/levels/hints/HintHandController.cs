@@ -1,20 +1,68 @@
+using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Animation.Skeletal;
+using Engine.Diagnostics;
+using Engine.Routines;
 using Game.Framework;
 using Interfaces.Interactable;
 using Interfaces.Inventory;
-using Interfaces.Tasks;
 
 /// <summary>
-/// The animated hint hand as the room framework and the mini-games call it. It keeps the list of
-/// collections and asset-bar items it may point at (<see cref="interactableCollections"/>,
-/// <see cref="inventoryCollections"/>); the pointing itself does nothing until the hint hand work
-/// completes it, but every request is recorded (<see cref="shownHints"/>, <see cref="pointerClicks"/>,
-/// <see cref="stopHintCalls"/>). Callers check <see cref="instance"/>.
+/// The pointing hands that show a hint: the scene hand (this object), the asset-bar hand
+/// (<see cref="assetBarHand"/>) and the UI hand (<see cref="uiHand"/>). Each hand's first child carries
+/// a <see cref="SkeletalFigure"/> that plays the short clips ("hint_use", "hint_drag_*") and an
+/// <see cref="Animator"/> whose int "animIndex" picks the pose (<see cref="HandAnimationStates"/>).
+/// <para><see cref="ShowHint"/> runs one timed sequence per condition kind on the collections and bar items
+/// registered here; a target not registered yet makes the sequence ask the hint manager again after
+/// 0.7 s. <see cref="ShowPointerClickOnPosition"/> taps an object, <see cref="ShowDragHint"/> demonstrates
+/// a drag, <see cref="StopHint"/> and <see cref="StopAndHoldHint"/> end whatever runs and park the hands
+/// at <see cref="inactivePosition"/>. A hand moves only to a target that was found. Callers check
+/// <see cref="instance"/>; a hand or its parts missing from the scene is skipped.</para>
 /// </summary>
-public sealed class HintHandController : Component
+public sealed partial class HintHandController : Component
 {
+    public const string UseClip = "hint_use";
+    public const string DragPopClip = "hint_drag_pop";
+    public const string DragLookClip = "hint_drag_look";
+    public const string DragIdleClip = "hint_drag_idle";
+    public const string DragEndClip = "hint_drag_end";
+
     [ResetOnReload]
     public static HintHandController? instance;
+
+    public Animator? handAnimator;
+    public Animator? assetBarHandAnimator;
+    public Animator? uiHandAnimator;
+    public SkeletalFigure? hintSkeleton;
+    public SkeletalFigure? assetBarHandSkeleton;
+    public SkeletalFigure? uiHandSkeleton;
+    public Transform? myTransform;
+    public Vector3 inactivePosition = new(1000f, 1000f, 0f);
+    public Transform? assetBarHand;
+    public Transform? uiHand;
+    public bool hintActive;
+    public bool moveToTarget;
+    public Vector3 startPoint;
+    public Vector3 endPoint;
+    public float timeToMove = 1f;
+    public float currentTime;
+
+    /// <summary>The eased move's curve as (start, end, fraction) → value; it follows <see cref="typeOfMove"/>.</summary>
+    public Func<float, float, float, float>? function;
+
+    public Ease typeOfMove = Ease.Linear;
+
+    /// <summary>False while hints are held (a press is down); the hint manager sets it back.</summary>
+    public bool hintHandEnabled = true;
+
+    /// <summary>True from the end of a level until the next level's <see cref="Setup"/>.</summary>
+    public bool disableHintCompletely;
+
+    public RoutineHandle currentHintHandCoroutine;
+    public RoutineHandle startStandardHintAfterEnable;
+    public RoutineHandle dragingObjectsHandCoroutine;
+    public string animatorParameter = "animIndex";
 
     /// <summary>The collections registered for hints, in registration order.</summary>
     public readonly List<InteractableCollection> interactableCollections = new();
@@ -22,7 +70,35 @@ public sealed class HintHandController : Component
     /// <summary>The asset-bar items registered for hints, in registration order.</summary>
     public readonly List<InventoryObjectCollection> inventoryCollections = new();
 
-    protected override void Awake() => Singleton.TakeNewest(ref instance, this);
+    // Made once, so starting a move hands out no new delegate.
+    private Func<float, float, float, float>? _curve;
+
+    protected override void Awake()
+    {
+        Singleton.TakeNewest(ref instance, this);
+        myTransform = Transform;
+        _curve = (start, end, t) => Easing.Ease(typeOfMove, start, end, t);
+    }
+
+    protected override void Start()
+    {
+        FetchAnimators();
+        hintSkeleton = FirstChildComponent<SkeletalFigure>(myTransform);
+        assetBarHandSkeleton = FirstChildComponent<SkeletalFigure>(assetBarHand);
+        uiHandSkeleton = FirstChildComponent<SkeletalFigure>(uiHand);
+    }
+
+    protected override void Update()
+    {
+        if (!moveToTarget)
+            return;
+        currentTime += Time.DeltaTime;
+        float t = Math.Clamp((function ?? _curve!)(0f, 1f, currentTime / timeToMove), 0f, 1f);
+        if (myTransform.IsAlive())
+            myTransform.Position = startPoint + (endPoint - startPoint) * t;
+        if (currentTime > timeToMove)
+            moveToTarget = false;
+    }
 
     public void AddInteractableCollection(InteractableCollection collection) => interactableCollections.Add(collection);
 
@@ -32,25 +108,42 @@ public sealed class HintHandController : Component
 
     public void RemoveInventoryCollection(InventoryObjectCollection collection) => inventoryCollections.Remove(collection);
 
-    /// <summary>Every <see cref="ShowHint"/> request in order: the kind and the names.</summary>
-    public readonly List<(ConditionEvent Kind, List<string> Names)> shownHints = new();
+    public bool IsHintEnabled() => hintHandEnabled && !disableHintCompletely;
 
-    /// <summary>Every <see cref="ShowPointerClickOnPosition"/> request in order.</summary>
-    public readonly List<(GameObject Target, bool Loop, bool Ui)> pointerClicks = new();
+    public bool isHintActive() => hintActive;
 
-    public int stopHintCalls;
+    public void AllowHint() => hintHandEnabled = true;
 
-    /// <summary>Points at the next target of a hint of that kind (for OpenZoomZone: the opener of the zone named first).</summary>
-    public void ShowHint(ConditionEvent conditionEvent, List<string> interactableNames) =>
-        shownHints.Add((conditionEvent, interactableNames));
+    /// <summary>The level ended: no hint shows until the next level's <see cref="Setup"/>.</summary>
+    public void LevelFinished() => disableHintCompletely = true;
 
-    public void ShowPointerClickOnPosition(GameObject target, bool loop, bool ui) => pointerClicks.Add((target, loop, ui));
+    /// <summary>Re-arms the hands for a newly loaded level: a hint still waiting for the hand is dropped.</summary>
+    public void Setup()
+    {
+        disableHintCompletely = false;
+        FetchAnimators();
+        StopAllRoutines();
+        MoveTo(myTransform, inactivePosition);
+        MoveTo(assetBarHand, inactivePosition);
+        MoveTo(uiHand, inactivePosition);
+        StopHint();
+    }
 
-    public void StopHint() => stopHintCalls++;
+    public void HintFinished() => Log.Info("HintFinished", DescribeForLog());
 
-    /// <summary>Prepares the hand for a newly loaded level.</summary>
-    public void Setup() { }
+    private void FetchAnimators()
+    {
+        handAnimator = FirstChildComponent<Animator>(myTransform);
+        assetBarHandAnimator = FirstChildComponent<Animator>(assetBarHand);
+        uiHandAnimator = FirstChildComponent<Animator>(uiHand);
+    }
 
-    /// <summary>The level ended: the hand goes away.</summary>
-    public void LevelFinished() { }
+    private static T? FirstChildComponent<T>(Transform? hand) where T : Component =>
+        hand.IsAlive() && hand.ChildCount > 0 ? hand.GetChild(0).GameObject.GetComponent<T>() : null;
+
+    private static void MoveTo(Transform? hand, Vector3 position)
+    {
+        if (hand.IsAlive())
+            hand.Position = position;
+    }
 }

@@ -6,11 +6,9 @@ using Interfaces.Inventory;
 using Interfaces.Tasks;
 
 /// <summary>
-/// Every call the hint manager makes into the hint hand goes through the few members here, so the
-/// hand's own answers (a shown flag, its target search, hold and allow) plug in at one place. Until
-/// the hand has them, the target questions are answered from the hand's registries: the asset-bar
-/// items first (parts of another item passed over), then the scene collections by name or by the id
-/// of the zone their opener opens.
+/// Every call the hint manager makes into the hint hand goes through the few members here: the hand's
+/// shown flag, its hold and allow, and its target search (bar items first, parts of another item passed
+/// over, then the scene collections by name or by the zone their opener opens).
 /// </summary>
 public sealed partial class HintManager
 {
@@ -24,9 +22,7 @@ public sealed partial class HintManager
         {
             if (showOnHandForTests is not null)
                 return showOnHandForTests(kind, names);
-            if (HintHandController.instance.IsAlive())
-                HintHandController.instance.ShowHint(kind, names);
-            return true;
+            return HintHandController.instance.IsAlive() && HintHandController.instance.ShowHint(kind, names);
         }
         catch (Exception exception)
         {
@@ -35,68 +31,34 @@ public sealed partial class HintManager
         }
     }
 
-    /// <summary>A press holds the hand. The hand has no hold of its own yet: it only records hints.</summary>
-    private static void HoldHand() { }
-
-    /// <summary>Hints are allowed again. The hand has no hold of its own yet: it only records hints.</summary>
-    private static void AllowHand() { }
-
-    /// <summary>A registered scene collection bears <paramref name="name"/>.</summary>
-    private static bool HandHasSceneTarget(string name)
+    /// <summary>A press holds the hand: the running sequence ends and new hints wait.</summary>
+    private static void HoldHand()
     {
-        if (!HintHandController.instance.IsAlive())
-            return false;
-        foreach (InteractableCollection collection in HintHandController.instance.interactableCollections)
-        {
-            if (collection.IsAlive() && collection.interactableName == name)
-                return true;
-        }
-        return false;
+        if (HintHandController.instance.IsAlive())
+            HintHandController.instance.StopAndHoldHint();
     }
 
-    /// <summary>Where the hand would point for <paramref name="name"/> (bar items first); the origin when nothing is registered so.</summary>
+    /// <summary>Hints are allowed again; a hint that waited asks for the next condition once the hand sees it.</summary>
+    private static void AllowHand()
+    {
+        if (HintHandController.instance.IsAlive())
+            HintHandController.instance.hintHandEnabled = true;
+    }
+
+    /// <summary>A registered scene collection bears <paramref name="name"/>.</summary>
+    private static bool HandHasSceneTarget(string name) =>
+        HintHandController.instance.IsAlive() && HintHandController.instance.canShowHintOnIt(name);
+
+    /// <summary>Where the hand would point for <paramref name="name"/> (bar items first); the origin when it finds nothing.</summary>
     private static Vector3 HandTargetPosition(string name)
     {
         if (!HintHandController.instance.IsAlive())
             return Vector3.Zero;
-        if (BarItemNamed(name) is { } item)
-            return AssetBar.instance.IsAlive() ? AssetBar.instance.returnPos(item.GameObject, true) : item.Transform.Position;
-        foreach (InteractableCollection collection in HintHandController.instance.interactableCollections)
-        {
-            if (collection.IsAlive() && (collection.interactableName == name || OpensZone(collection, name)))
-                return collection.Transform.Position;
-        }
-        return Vector3.Zero;
+        Vector3 position = HintHandController.instance.FindInteractablePosition(name, out bool found, true);
+        return found ? position : Vector3.Zero;
     }
 
     /// <summary>Zoom in unless the target is a bar item still missing parts, or a drag's target that is not in the bar.</summary>
-    private static bool HandZoomsOn(string name, bool isDrag)
-    {
-        bool inBar = false;
-        if (HintHandController.instance.IsAlive())
-        {
-            foreach (InventoryObjectCollection item in HintHandController.instance.inventoryCollections)
-            {
-                if (!item.IsAlive() || item.hasParent() || item.interactableName != name)
-                    continue;
-                if (item.completeIndex > 0)
-                    return false;
-                inBar = true;
-            }
-        }
-        return inBar || !isDrag;
-    }
-
-    private static InventoryObjectCollection? BarItemNamed(string name)
-    {
-        foreach (InventoryObjectCollection item in HintHandController.instance!.inventoryCollections)
-        {
-            if (item.IsAlive() && !item.hasParent() && item.interactableName == name)
-                return item;
-        }
-        return null;
-    }
-
-    private static bool OpensZone(InteractableCollection collection, string zoneId) =>
-        collection.GetComponent<ZoomZoneClickObject>() is { } opener && opener.zoomZoneId == zoneId;
+    private static bool HandZoomsOn(string name, bool isDrag) =>
+        !HintHandController.instance.IsAlive() || HintHandController.instance.isZoomable(name, isDrag);
 }
