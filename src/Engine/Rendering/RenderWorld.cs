@@ -145,16 +145,16 @@ public sealed class RenderWorld
             for (int i = 0; i < order.Length; i++)
             {
                 int index = order[i];
-                Renderer renderer = _visible[index];
                 if (_masks.Count > 0)
-                    StampMask(renderer);
-                if (renderer is SpriteRenderer)
+                    StampMask(_visible[index]);
+                // A sprite's quad is ready: copying it leaves the sprite itself untouched.
+                ref readonly DrawCommand ahead = ref _writtenAhead[index];
+                if (ahead.Renderer is not null)
                 {
-                    ref readonly DrawCommand ahead = ref _writtenAhead[index];
-                    if (ahead.Renderer is not null)
-                        DrawList.Add(in ahead);
+                    DrawList.Add(in ahead);
                     continue;
                 }
+                Renderer renderer = _visible[index];
                 try
                 {
                     renderer.AddDrawCommands(DrawList, camera);
@@ -180,23 +180,32 @@ public sealed class RenderWorld
         return _passOrders[pass];
     }
 
-    /// <summary>Writes a visible sprite's quad into its slot of <see cref="_writtenAhead"/> while collecting.</summary>
-    private void WriteAhead(SpriteRenderer sprite, int index)
+    /// <summary>
+    /// Writes a sprite's quad into the <paramref name="index"/>-th slot of <see cref="_writtenAhead"/>;
+    /// false when the sprite draws nothing. Any other renderer leaves its slot empty and writes in draw order.
+    /// </summary>
+    private bool WriteAhead(Renderer renderer, int index)
     {
         if (index == _writtenAhead.Length)
             Array.Resize(ref _writtenAhead, _writtenAhead.Length * 2);
         _writtenAheadUsed = Math.Max(_writtenAheadUsed, index + 1);
         ref DrawCommand slot = ref _writtenAhead[index];
+        if (renderer is not SpriteRenderer sprite)
+        {
+            slot = default;
+            return true;
+        }
         try
         {
             if (sprite.TryWriteCommand(ref slot))
-                return;
+                return true;
         }
         catch (Exception exception)
         {
             Log.Exception(exception, sprite.DescribeForLog());
         }
         slot = default;
+        return false;
     }
 
     /// <summary>Slots written in earlier frames but not this one must not keep their textures and renderers alive.</summary>
@@ -245,10 +254,12 @@ public sealed class RenderWorld
                 continue;
             if (!renderer.IsDrawnBy(camera, this))
                 continue;
-            _sortKeys.Add(new DrawOrderKey(renderer.SortingRank(SortingLayers), renderer.SortingOrder,
-                renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence, _visible.Count));
-            if (renderer is SpriteRenderer sprite)
-                WriteAhead(sprite, _visible.Count);
+            var key = new DrawOrderKey(renderer.SortingRank(SortingLayers), renderer.SortingOrder,
+                renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence, _visible.Count);
+            // A sprite that draws nothing needs no place in the order.
+            if (!WriteAhead(renderer, _visible.Count))
+                continue;
+            _sortKeys.Add(key);
             _visible.Add(renderer);
         }
     }
