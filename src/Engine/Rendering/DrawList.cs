@@ -41,13 +41,11 @@ public sealed class DrawList
     /// <summary>Appends a copy of a command to the open camera pass (renderers call it from AddDrawCommands).</summary>
     public void Add(in DrawCommand command)
     {
-        ref DrawCommand slot = ref Append(command.Renderer);
-        SpriteMask? mask = slot.Mask;
-        MaskInteraction interaction = slot.MaskInteraction;
+        ref DrawCommand slot = ref NextSlot();
         slot = command;
         slot.CameraIndex = _passIndex;
-        slot.Mask = mask;
-        slot.MaskInteraction = interaction;
+        slot.Mask = _mask;
+        slot.MaskInteraction = _maskInteraction;
     }
 
     /// <summary>
@@ -57,17 +55,22 @@ public sealed class DrawList
     /// </summary>
     public ref DrawCommand Append(Renderer renderer)
     {
-        if (_passStart < 0)
-            throw new InvalidOperationException("Draw commands can only be added while a camera pass is being built");
-        if (_count == _commands.Length)
-            Array.Resize(ref _commands, _commands.Length * 2);
-        ref DrawCommand slot = ref _commands[_count++];
+        ref DrawCommand slot = ref NextSlot();
         slot = default;
         slot.Renderer = renderer;
         slot.CameraIndex = _passIndex;
         slot.Mask = _mask;
         slot.MaskInteraction = _maskInteraction;
         return ref slot;
+    }
+
+    private ref DrawCommand NextSlot()
+    {
+        if (_passStart < 0)
+            throw new InvalidOperationException("Draw commands can only be added while a camera pass is being built");
+        if (_count == _commands.Length)
+            Array.Resize(ref _commands, _commands.Length * 2);
+        return ref _commands[_count++];
     }
 
     /// <summary>

@@ -18,7 +18,9 @@ namespace Engine.Rendering;
 /// the target. Each renderer covered by a <see cref="SpriteMask"/> gets the mask and its interaction
 /// stamped on its commands (the rule is on <see cref="SpriteMask"/>).</para>
 /// <para>The screen size is the runtime's <see cref="Input.InputState.ScreenWidth"/> and
-/// <see cref="Input.InputState.ScreenHeight"/>. Building allocates nothing once the buffers have grown.</para>
+/// <see cref="Input.InputState.ScreenHeight"/>. Each pass keeps its last order and sorts again only
+/// when a renderer's sort key changed, so a still scene costs one walk over its renderers and a copy of
+/// its sprites' quads. Building allocates nothing once the buffers have grown.</para>
 /// </summary>
 public sealed class RenderWorld
 {
@@ -27,10 +29,15 @@ public sealed class RenderWorld
     private readonly List<Renderer> _renderers = new(256);
     private readonly List<Camera> _cameras = new(4);
     private readonly List<IFrameSystem> _preRenderSteps = new(2);
-    // The pass's renderers and their packed sort keys; the keys are sorted, the renderers stay put.
+    // The pass's renderers and their packed sort keys, in collection order; each pass's order is kept.
     private readonly List<Renderer> _visible = new(256);
     private readonly List<DrawOrderKey> _sortKeys = new(256);
-    private readonly List<int> _slots = new(256);
+    private readonly List<PassDrawOrder> _passOrders = new(4);
+    // Each visible sprite's quad, by visible index, written while collecting (its Renderer null when
+    // it drew nothing): the sprite is read once a frame, and copying in draw order afterwards streams.
+    private DrawCommand[] _writtenAhead = new DrawCommand[256];
+    private int _writtenAheadUsed;
+    private int _writtenAheadPreviousUsed;
     private readonly List<SpriteMask> _masks = new(4);
     // A backend that fails once fails every frame after: its error is logged once per message.
     private string? _backendFailure;
@@ -134,12 +141,20 @@ public sealed class RenderWorld
             Camera camera = _cameras[c];
             CollectVisible(camera);
             DrawList.BeginPass();
-            ReadOnlySpan<DrawOrderKey> keys = CollectionsMarshal.AsSpan(_sortKeys);
-            for (int i = 0; i < keys.Length; i++)
+            ReadOnlySpan<int> order = OrderOf(c).Update(CollectionsMarshal.AsSpan(_sortKeys));
+            for (int i = 0; i < order.Length; i++)
             {
-                Renderer renderer = _visible[keys[i].Index];
+                int index = order[i];
                 if (_masks.Count > 0)
-                    StampMask(renderer);
+                    StampMask(_visible[index]);
+                // A sprite's quad is ready: copying it leaves the sprite itself untouched.
+                ref readonly DrawCommand ahead = ref _writtenAhead[index];
+                if (ahead.Renderer is not null)
+                {
+                    DrawList.Add(in ahead);
+                    continue;
+                }
+                Renderer renderer = _visible[index];
                 try
                 {
                     renderer.AddDrawCommands(DrawList, camera);
@@ -154,6 +169,52 @@ public sealed class RenderWorld
         DrawList.EndBuild();
         _visible.Clear();
         _sortKeys.Clear();
+        ReleaseWrittenAheadTail();
+    }
+
+    /// <summary>The kept draw order of the frame's <paramref name="pass"/>-th camera pass.</summary>
+    private PassDrawOrder OrderOf(int pass)
+    {
+        while (_passOrders.Count <= pass)
+            _passOrders.Add(new PassDrawOrder());
+        return _passOrders[pass];
+    }
+
+    /// <summary>
+    /// Writes a sprite's quad into the <paramref name="index"/>-th slot of <see cref="_writtenAhead"/>;
+    /// false when the sprite draws nothing. Any other renderer leaves its slot empty and writes in draw order.
+    /// </summary>
+    private bool WriteAhead(Renderer renderer, int index)
+    {
+        if (index == _writtenAhead.Length)
+            Array.Resize(ref _writtenAhead, _writtenAhead.Length * 2);
+        _writtenAheadUsed = Math.Max(_writtenAheadUsed, index + 1);
+        ref DrawCommand slot = ref _writtenAhead[index];
+        if (renderer is not SpriteRenderer sprite)
+        {
+            slot = default;
+            return true;
+        }
+        try
+        {
+            if (sprite.TryWriteCommand(ref slot))
+                return true;
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, sprite.DescribeForLog());
+        }
+        slot = default;
+        return false;
+    }
+
+    /// <summary>Slots written in earlier frames but not this one must not keep their textures and renderers alive.</summary>
+    private void ReleaseWrittenAheadTail()
+    {
+        if (_writtenAheadPreviousUsed > _writtenAheadUsed)
+            Array.Clear(_writtenAhead, _writtenAheadUsed, _writtenAheadPreviousUsed - _writtenAheadUsed);
+        _writtenAheadPreviousUsed = _writtenAheadUsed;
+        _writtenAheadUsed = 0;
     }
 
     /// <summary>Finds the mask covering the renderer (nearest parent first, then the newest mask) and hands it to the list.</summary>
@@ -174,6 +235,11 @@ public sealed class RenderWorld
         DrawList.SetMaskState(null, MaskInteraction.None);
     }
 
+    /// <summary>
+    /// Gathers the renderers the camera draws with their sort keys, in the order they joined (which is
+    /// roughly the order they lie in memory, so the walk streams instead of jumping), and writes each
+    /// sprite's quad on the way: reading it costs the same cache misses as reading its keys.
+    /// </summary>
     private void CollectVisible(Camera camera)
     {
         _visible.Clear();
@@ -188,43 +254,13 @@ public sealed class RenderWorld
                 continue;
             if (!renderer.IsDrawnBy(camera, this))
                 continue;
-            _sortKeys.Add(new DrawOrderKey(renderer.SortingRank(SortingLayers), renderer.SortingOrder,
-                renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence, _visible.Count));
+            var key = new DrawOrderKey(renderer.SortingRank(SortingLayers), renderer.SortingOrder,
+                renderer.SortDistance(cameraPosition, cameraForward), renderer.Sequence, _visible.Count);
+            // A sprite that draws nothing needs no place in the order.
+            if (!WriteAhead(renderer, _visible.Count))
+                continue;
+            _sortKeys.Add(key);
             _visible.Add(renderer);
-        }
-        Span<DrawOrderKey> keys = CollectionsMarshal.AsSpan(_sortKeys);
-        if (IsSorted(keys))
-            return;
-        keys.Sort();
-        KeepInDrawOrder(keys);
-    }
-
-    private static bool IsSorted(ReadOnlySpan<DrawOrderKey> keys)
-    {
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (keys[i - 1].CompareTo(keys[i]) > 0)
-                return false;
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// Moves this pass's renderers, within the slots they hold, into the order just sorted, so that
-    /// while nothing changes the next frame collects them already sorted and skips the sort.
-    /// </summary>
-    private void KeepInDrawOrder(ReadOnlySpan<DrawOrderKey> keys)
-    {
-        // Collection walks the slots upwards, so the visible renderers' slots are already ascending.
-        _slots.Clear();
-        for (int i = 0; i < _visible.Count; i++)
-            _slots.Add(_visible[i].WorldSlot);
-        for (int i = 0; i < keys.Length; i++)
-        {
-            Renderer renderer = _visible[keys[i].Index];
-            int slot = _slots[i];
-            _renderers[slot] = renderer;
-            renderer.WorldSlot = slot;
         }
     }
 

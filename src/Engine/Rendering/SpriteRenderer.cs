@@ -44,10 +44,28 @@ public sealed class SpriteRenderer : Renderer
 
     protected internal override void AddDrawCommands(DrawList drawList, Camera camera)
     {
+        if (RefreshCorners())
+            FillCommand(ref drawList.Append(this));
+    }
+
+    /// <summary>
+    /// Writes this sprite's quad into <paramref name="command"/> (every field but the mask state and
+    /// the camera index); false, writing nothing, without a sprite. Reads state only, so the render world
+    /// calls it while collecting, before it knows the draw order.
+    /// </summary>
+    internal bool TryWriteCommand(ref DrawCommand command)
+    {
         if (!RefreshCorners())
-            return;
+            return false;
+        command = default;
+        command.Renderer = this;
+        FillCommand(ref command);
+        return true;
+    }
+
+    private void FillCommand(ref DrawCommand command)
+    {
         Sprite sprite = _cornersSprite!;
-        ref DrawCommand command = ref drawList.Append(this);
         command.Texture = sprite.Texture;
         command.Source = sprite.Rect;
         command.BottomLeft = _bottomLeft;

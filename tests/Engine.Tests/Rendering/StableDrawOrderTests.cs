@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.Tests.Rendering;
 
 /// <summary>
-/// The render world keeps its renderers in last frame's draw order so a still scene skips the sort;
+/// The render world keeps each pass's last draw order so a still scene skips the sort;
 /// every change after such frames must still reach the next frame's order.
 /// </summary>
 public class StableDrawOrderTests
@@ -42,6 +42,59 @@ public class StableDrawOrderTests
         fixture.Build();
 
         Assert.True(expected == string.Join(' ', fixture.DrawnNames()), $"{change}: {string.Join(' ', fixture.DrawnNames())}");
+    }
+
+    // What the sprite draws after the change: its commands of the frame.
+    public static TheoryData<string, Action<SpriteRenderer>, Func<DrawCommand[], bool>> SpriteChangesWithoutMoving => new()
+    {
+        { "colour", s => s.Color = Color.Red, d => d.Single().Color == Color.Red },
+        { "flip", s => s.FlipX = true, d => d.Single().FlipX },
+        { "material", s => s.Material = new Material("grey", MaterialKind.Greyscale) { EffectAmount = 0.5f }, d => d.Single() is { Material: MaterialKind.Greyscale, EffectAmount: 0.5f } },
+        { "sprite", s => s.Sprite = new Sprite(SolidTextures.White, name: "other"), d => d.Single().Texture == SolidTextures.White },
+        { "no sprite", s => s.Sprite = null, d => d.Length == 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpriteChangesWithoutMoving))]
+    public void A_still_sprite_shows_a_change_of_its_own_state_in_the_next_frame(string change, Action<SpriteRenderer> apply, Func<DrawCommand[], bool> shows)
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddCamera();
+        SpriteRenderer sprite = fixture.AddSprite("a");
+        fixture.AddSprite("b", order: 1);
+        fixture.Build();
+        fixture.Build();
+
+        apply(sprite);
+        fixture.Build();
+
+        DrawCommand[] drawn = fixture.DrawList.Commands.ToArray().Where(c => c.Renderer == sprite).ToArray();
+        Assert.True(drawn.Length <= 1 && shows(drawn), change);
+        Assert.Equal("b", fixture.DrawList.Commands[^1].Renderer.GameObject.Name);
+    }
+
+    [Fact]
+    public void Sprites_and_other_renderers_keep_one_order_when_it_changes_and_when_it_does_not()
+    {
+        using var fixture = new RenderFixture();
+        fixture.AddCamera();
+        SpriteRenderer back = fixture.AddSprite("back", order: 0);
+        var canvas = new GameObject("canvas").AddComponent<TestCanvas>();
+        canvas.Texture = fixture.WhiteTexture;
+        canvas.SortingOrder = 1;
+        fixture.AddSprite("front", order: 2);
+
+        for (int frame = 0; frame < 2; frame++)
+        {
+            fixture.Build();
+            Assert.Equal(new[] { "back", "canvas", "front" }, fixture.DrawnNames());
+        }
+        back.SortingOrder = 3;
+        fixture.Build();
+        Assert.Equal(new[] { "canvas", "front", "back" }, fixture.DrawnNames());
+        canvas.SortingOrder = 4;
+        fixture.Build();
+        Assert.Equal(new[] { "front", "back", "canvas" }, fixture.DrawnNames());
     }
 
     [Fact]
