@@ -29,6 +29,8 @@ internal static class RoomWindowBench
 
     public static int Run(BenchOptions options)
     {
+        // The first time through the loop starts each routine and fills each queue for the first time.
+        options = options with { Warmup = Math.Max(options.Warmup, LoopFrames) };
         var input = new RoomWindowInput();
         using var host = new RaylibHost(new RaylibHostSettings { Title = "Bench room", TargetFps = 0, Audio = false, ScriptedInput = input });
         if (!GameSceneLoader.TryLoad(host.Runtime))
