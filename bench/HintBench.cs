@@ -30,6 +30,8 @@ internal static class HintBench
         TaskCollection[] collections = Build();
         engine.SetLevel(new SingleLevel { levelName = "bench", taskCollection = collections });
         HintManager hints = new GameObject("Hints").AddComponent<HintManager>();
+        // The hand answers each request (it finds no object in this bare scene and stays parked).
+        new GameObject("HintHand").AddComponent<HintHandController>();
         runtime.RunFrame();
         // After the task engine's start, which opens every condition.
         MeetAllButTheLast(collections);
