@@ -25,6 +25,8 @@ internal static class RoomBench
         return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], out int value) && value > 0 ? value : 600;
     }
 
+    private const int StartUpFrames = 300;
+
     public static int Run(int frames)
     {
         var clock = new ManualClock();
@@ -38,7 +40,8 @@ internal static class RoomBench
             runtime.RunFrame();
         }
 
-        for (int i = 0; i < 120; i++)
+        // Five seconds let the level's start-up pass (the load, its set-up, the music's delayed start).
+        for (int i = 0; i < StartUpFrames; i++)
             Frame();
         double idle = BytesPerFrame(frames, Frame);
         input.holding = true;
@@ -48,7 +51,7 @@ internal static class RoomBench
         input.holding = false;
         Frame();
 
-        Console.WriteLine($"first room, {frames} frames each after 120 warm-up:");
+        Console.WriteLine($"first room, {frames} frames each after {StartUpFrames} frames of start-up and 120 of warm-up:");
         Console.WriteLine($"  idle: {idle:F1} bytes/frame (target 0)");
         Console.WriteLine($"  held wiggling press: {wiggling:F1} bytes/frame (target 0)");
         Console.WriteLine($"match one event and refresh, 100 collections x 1,000 conditions: {MatchAndRefreshMilliseconds():F4} ms (target under 0.2)");
