@@ -10,7 +10,8 @@ using Game.Framework;
 /// dialog's mode through it: <see cref="MiniGameOpen"/> with a false keypad flag switches
 /// <see cref="helpDialog"/> to its mini-game mode and <see cref="MiniGameClose"/> back. A mini-game
 /// opened while no screen exists stashes its flag in <see cref="isKeypadNext"/> with
-/// <see cref="skipOnEnable"/>, and the screen replays the opening when it is next enabled. The level
+/// <see cref="skipOnEnable"/>, and the screen replays the opening when it is next enabled. When it
+/// wakes it gives the help dialog its <see cref="helpButton"/> unless the dialog names one. The level
 /// loader makes its buttons (non-)interactable. The newest copy takes <see cref="instance"/>; callers
 /// check it.
 /// </summary>
@@ -54,7 +55,13 @@ public sealed class GameplayScreen : Component
     /// <summary>The keypad flag of the last opening.</summary>
     public bool isKeypad => isKeypadNext;
 
-    protected override void Awake() => Singleton.TakeNewest(ref instance, this);
+    protected override void Awake()
+    {
+        Singleton.TakeNewest(ref instance, this);
+        // A help dialog authored in its own template cannot name the HUD's button; the HUD hands it over.
+        if (helpDialog.IsAlive() && !helpDialog.helpButton.IsAlive())
+            helpDialog.helpButton = helpButton;
+    }
 
     protected override void OnEnable()
     {
