@@ -5,7 +5,7 @@ namespace ArtBuilder;
 /// <summary>
 /// The shell's placeholder UI under ui/: a sliced dialog panel and its inset, four sliced buttons
 /// (regular, positive, negative, disabled), 96-pixel icons (coins, hints, skips, help, settings,
-/// home, close), the loading spinner, the dim overlay and the level-done burst. Sliced images carry
+/// home, close), the pointing hand, the loading spinner, the dim overlay and the level-done burst. Sliced images carry
 /// their borders in their sprite settings, so they stretch to any dialog without blurring corners.
 /// </summary>
 public sealed class UiArt : ArtSheet
@@ -33,6 +33,7 @@ public sealed class UiArt : ArtSheet
         writer.Write(Folder + "icon_settings.png", IconSize, IconSize, DrawGear);
         writer.Write(Folder + "icon_home.png", IconSize, IconSize, DrawHome);
         writer.Write(Folder + "icon_close.png", IconSize, IconSize, DrawClose);
+        writer.Write(Folder + "icon_hand.png", IconSize, IconSize, DrawHand);
         writer.Write(Folder + "loading_spinner.png", 128, 128, DrawSpinner);
         writer.Write(Folder + "dim.png", 4, 4, c => c.Clear(new SKColor(8, 6, 16, 168)));
         writer.Write(Folder + "win_burst.png", 256, 256, DrawBurst);
@@ -196,6 +197,22 @@ public sealed class UiArt : ArtSheet
         using SKPaint cross = Stroke(White, 11);
         canvas.DrawLine(32, 32, 64, 64, cross);
         canvas.DrawLine(64, 32, 32, 64, cross);
+    }
+
+    // A hand pointing up with its index finger: the main menu's nudge towards play.
+    private static void DrawHand(SKCanvas canvas)
+    {
+        using SKPaint skin = Fill(new SKColor(255, 214, 170));
+        using SKPaint rim = Stroke(Ink, 4);
+        var finger = new SKRoundRect(new SKRect(38, 8, 56, 56), 9);
+        var palm = new SKRoundRect(new SKRect(26, 44, 76, 90), 16);
+        canvas.DrawRoundRect(palm, skin);
+        canvas.DrawRoundRect(palm, rim);
+        canvas.DrawRoundRect(finger, skin);
+        canvas.DrawRoundRect(finger, rim);
+        using SKPaint crease = Stroke(Ink, 3);
+        canvas.DrawLine(40, 60, 74, 60, crease);
+        canvas.DrawLine(58, 60, 58, 74, crease);
     }
 
     private static void DrawSpinner(SKCanvas canvas)

@@ -1,0 +1,16 @@
+using Engine;
+
+/// <summary>
+/// Shown after the last level of the play order: when its content is switched off (the dialog
+/// closed) with <see cref="isAllDone"/> set, the last level loads again as the reached one.
+/// </summary>
+public sealed class AllLevelsCompletedDialog : Component
+{
+    public bool isAllDone = true;
+
+    protected override void OnDisable()
+    {
+        if (isAllDone && LevelOrder.instance.IsAlive())
+            LevelOrder.instance.LoadFinalLevelAgain();
+    }
+}
