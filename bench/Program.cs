@@ -25,6 +25,8 @@ public static class Program
             return RunRoomInWindow(args);
         if (args.Length > 0 && args[0] == "room")
             return RoomBench.Run(RoomBench.ReadFrames(args));
+        if (args.Length > 0 && args[0] == "gameplay")
+            return GameplayBench.Run(RoomBench.ReadFrames(args));
         if (args.Length > 0 && args[0] == "levelload")
             return LevelLoadBench.Run();
         if (args.Length > 0 && args[0] == "hint")
