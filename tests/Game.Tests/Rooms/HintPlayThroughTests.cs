@@ -1,0 +1,198 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Engine.Animation;
+using Engine.Persistence;
+using static Game.Tests.Rooms.FirstRoomScript;
+using CompletionType = ReactionObject.CompletionType;
+
+namespace Game.Tests.Rooms;
+
+/// <summary>
+/// The hint button (as the help dialog's hint button calls it) through the game scene over a SQLite store
+/// in a temporary folder: what a hint costs, where the hand points in the room and through the nested
+/// close-ups, the reactions that come before a hand, and level 2's card that the hand taps by itself.
+/// </summary>
+public sealed class HintPlayThroughTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("hint-play-").FullName;
+    private readonly SqlitePreferenceStore _store;
+    private GameSceneHost? _game;
+
+    public HintPlayThroughTests() => _store = new SqlitePreferenceStore(_data);
+
+    public void Dispose()
+    {
+        _game?.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private GameSceneHost Game => _game ?? throw new InvalidOperationException("no game started");
+
+    private static HintHandController Hand => HintHandController.instance!;
+
+    private static Vector3 HandAt => Hand.myTransform!.Position;
+
+    private int StoredHints => JsonDocument.Parse(_store.GetString("LocalUserInventory")).RootElement.GetProperty("hintsBalance").GetInt32();
+
+    private int HintsUsed => Game.Broadcasts.Count(b => b == (HintManager.HintUsedReaction, CompletionType.Simulation));
+
+    private void Start()
+    {
+        _game = new GameSceneHost(_store);
+        Game.StepUntilLoaded();
+        Game.Host.Step(3);
+    }
+
+    private static void AskForHint() => HintManager.instance!.HintButtonClicked();
+
+    /// <summary>Lets the hand's search delay pass (it points 0.7 s after a tap hint is asked for).</summary>
+    private void WaitForHand() => Game.Host.StepSeconds(0.8f);
+
+    [Fact]
+    public void TheFirstHintOfTheRoomCostsTheOneHintAndTheNextInItsGroupIsFree()
+    {
+        Start();
+        Assert.Equal(1, StoredHints);
+
+        AskForHint();
+        WaitForHand();
+
+        Assert.Equal(Game.Find("Lamp").Transform.Position, HandAt);
+        Assert.Equal(0, StoredHints);
+        Assert.Equal(1, HintsUsed);
+
+        Game.Tap("Lamp");
+        Assert.Equal(Hand.inactivePosition, HandAt);
+        AskForHint();
+        WaitForHand();
+
+        Assert.Equal(Game.Find("Drawer").Transform.Position, HandAt);
+        Assert.Equal(0, StoredHints);
+        Assert.Equal(1, HintsUsed);
+        Assert.Equal(1, HintManager.instance!.activeHintGroup);
+        Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void TheDrawerGlowsBeforeTheHandShowsAndGoesDarkAgain()
+    {
+        Start();
+        Game.Tap("Lamp");
+        GameObject glow = Game.Find("Drawer/HintGlow");
+
+        AskForHint();
+        Game.Host.Step(2);
+
+        Assert.Contains(("DrawerOpen", CompletionType.BeforeHint), Game.Broadcasts);
+        Assert.True(glow.ActiveSelf);
+        Assert.Equal(Hand.inactivePosition, HandAt);
+        WaitForHand();
+        Assert.Equal(Game.Find("Drawer").Transform.Position, HandAt);
+        Assert.True(glow.ActiveSelf);
+        Game.Host.StepSeconds(0.5f);
+        Assert.False(glow.ActiveSelf);
+        Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void TheVaseWigglesForItsHintAndTheHandStaysAwayFromAShake()
+    {
+        Start();
+        Game.Tap("Lamp");
+        for (int knock = 0; knock < 3; knock++)
+            Game.Tap("Drawer");
+        Transform vase = Game.Find("Vase").Transform;
+
+        AskForHint();
+        Game.Host.StepSeconds(0.15f);
+
+        Assert.Equal("Wiggle", vase.GameObject.GetComponent<Animator>()!.GetCurrentStateInfo().Name);
+        Assert.NotEqual(0f, vase.LocalEulerAngles.Z);
+        Game.Host.StepSeconds(1.5f);
+        Assert.Equal(0f, vase.LocalEulerAngles.Z, 3);
+        Assert.Equal(Hand.inactivePosition, HandAt);
+        Assert.Equal(1, HintsUsed);
+        Assert.Equal(0, StoredHints);
+        Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void AHintForTheBoxPointsAtTheCabinetThenAtTheBoxInsideItThenAtThePieceInTheBox()
+    {
+        Start();
+        FixTheRoomAndTheFuses(Game);
+        CollectTheRoomsItems(Game);
+        DragFromBar(Game, "key", Zone("Cabinet"));
+        TapAndSettle(Game, Zone("Cabinet"));
+        Collect(Game, InZone("Cabinet", "CabinetContent/PhotoPiece2"));
+        CloseTopZone(Game);
+        int used = HintsUsed;
+
+        AskForHint();
+        WaitForHand();
+        Assert.Equal(Zone("Cabinet").Transform.Position, HandAt);
+        Assert.Equal(used + 1, HintsUsed);
+
+        // The player follows the hand; each opened zone moves it on by itself.
+        TapAndSettle(Game, Zone("Cabinet"));
+        WaitForHand();
+        Assert.Equal(["Cabinet"], OpenZones());
+        Assert.Equal(InZone("Cabinet", "CabinetContent/BoxOpener").Transform.Position, HandAt);
+
+        TapAndSettle(Game, InZone("Cabinet", "CabinetContent/BoxOpener"));
+        WaitForHand();
+        Assert.Equal(["Cabinet", "Box"], OpenZones());
+        Assert.Equal(InZone("Box", "BoxContent/PhotoPiece3").Transform.Position, HandAt);
+        Assert.Equal(used + 1, HintsUsed);
+        Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void TheDoorsHintPointsAtItsKnobNotAtTheMiddleOfTheLeaf()
+    {
+        Start();
+        PlayToTheDoor(Game);
+
+        AskForHint();
+        WaitForHand();
+
+        Vector3 knob = Game.Find("Door/Closed/Knob").Transform.Position;
+        Assert.Equal(knob, HandAt);
+        Assert.Equal(Game.Find("Door").Transform.Position + new Vector3(0.45f, -0.15f, 0f), HandAt);
+        Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void OnLevelTwoTheHandTapsTheCardOverAndOverUntilThePlayerPressesIt()
+    {
+        _store.SetString("LevelStateRoom_01Room_01_Level_01", "Completed");
+        _store.SetString("LevelStateRoom_01Room_01_Level_02", "Active");
+        Start();
+        Assert.Equal("Room_01_Level_02", Game.Room.Name);
+        GameObject card = Game.Find("Card");
+
+        bool HandOnCard() => HandAt == card.Transform.Position;
+
+        // A second after the room shows, then once more after the hand went away.
+        Assert.True(Game.Host.StepUntil(HandOnCard, maxFrames: 150), "the hand never tapped the card");
+        Assert.True(Game.Host.StepUntil(() => HandAt == Hand.inactivePosition, maxFrames: 200));
+        Assert.True(Game.Host.StepUntil(HandOnCard, maxFrames: 120), "the hand tapped the card only once");
+        Assert.Equal(2, Taps());
+        // The camera was brought in close on the card.
+        Assert.Equal(3.9f, ViewCamera.OrthographicSize, 3);
+        Assert.Equal(card.Transform.Position.X, ViewCamera.Transform.Position.X, 3);
+
+        Game.Tap(card);
+        int taps = Taps();
+
+        Assert.False(Game.Host.StepUntil(HandOnCard, maxFrames: 480), "the hand came back after the card was pressed");
+        Assert.False(card.GetComponent<KW_ShowHint>()!.clicked);
+        Assert.Contains("CardRead", Game.BroadcastIds);
+        Assert.Equal(taps, Taps());
+        Assert.Equal(Hand.inactivePosition, HandAt);
+        Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    private int Taps() => Game.Host.Log.Entries.Count(entry => entry.Message == "PointerClickOnPosition: Card");
+}
