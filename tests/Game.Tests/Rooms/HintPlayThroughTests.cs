@@ -74,24 +74,38 @@ public sealed class HintPlayThroughTests : IDisposable
         Assert.Empty(Game.Host.Log.Errors);
     }
 
-    [Fact]
-    public void TheDrawerGlowsBeforeTheHandShowsAndGoesDarkAgain()
+    /// <summary>The drawer's hint (after the light) and the fuse panel's (open, so the mini-game takes the hint, which shows no hand).</summary>
+    [Theory]
+    [InlineData("drawer", "DrawerOpen", "Drawer/HintGlow", "Drawer")]
+    [InlineData("fuses", "FusesFixed", "Note/HintGlow", null)]
+    public void AGlowComesOnBeforeTheHandShowsAndGoesOutAgain(string step, string reaction, string glowPath, string? handOn)
     {
         Start();
         Game.Tap("Lamp");
-        GameObject glow = Game.Find("Drawer/HintGlow");
+        if (step == "fuses")
+        {
+            for (int knock = 0; knock < 3; knock++)
+                Game.Tap("Drawer");
+            Game.Wiggle(frames: 10);
+            Game.Tap("FuseBox");
+            Game.Tap("FuseBox");
+            Assert.True(Game.Find("FusePanel").ActiveSelf);
+        }
+        GameObject glow = Game.Find(glowPath);
 
         AskForHint();
         Game.Host.Step(2);
 
-        Assert.Contains(("DrawerOpen", CompletionType.BeforeHint), Game.Broadcasts);
+        Assert.Contains((reaction, CompletionType.BeforeHint), Game.Broadcasts);
         Assert.True(glow.ActiveSelf);
         Assert.Equal(Hand.inactivePosition, HandAt);
         WaitForHand();
-        Assert.Equal(Game.Find("Drawer").Transform.Position, HandAt);
+        Vector3 expectedHand = handOn is null ? Hand.inactivePosition : Game.Find(handOn).Transform.Position;
+        Assert.Equal(expectedHand, HandAt);
         Assert.True(glow.ActiveSelf);
         Game.Host.StepSeconds(0.5f);
         Assert.False(glow.ActiveSelf);
+        Assert.Equal(1, HintsUsed);
         Assert.Empty(Game.Host.Log.Errors);
     }
 
@@ -145,6 +159,28 @@ public sealed class HintPlayThroughTests : IDisposable
         Assert.Equal(["Cabinet", "Box"], OpenZones());
         Assert.Equal(InZone("Box", "BoxContent/PhotoPiece3").Transform.Position, HandAt);
         Assert.Equal(used + 1, HintsUsed);
+        Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void AHintForTheRoomWithTheFlashlightsBenchOpenPointsAtTheCloseButtonThenAtTheLamp()
+    {
+        Start();
+        CollectTheRoomsItems(Game);
+        ScrollBar(Game, toTop: true);
+        TapAndSettle(Game, Item("flashlight").GameObject);
+        Assert.Equal(["flashlight"], OpenZones());
+
+        AskForHint();
+        WaitForHand();
+        Assert.Equal(Bar.closeZoomZone!.Transform.Position, Hand.uiHand!.Position);
+        Assert.Equal(Hand.inactivePosition, HandAt);
+
+        CloseTopZone(Game);
+        WaitForHand();
+        Assert.Empty(OpenZones());
+        Assert.Equal(Game.Find("Lamp").Transform.Position, HandAt);
+        Assert.Equal(1, HintsUsed);
         Assert.Empty(Game.Host.Log.Errors);
     }
 
