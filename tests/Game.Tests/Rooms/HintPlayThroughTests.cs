@@ -185,6 +185,32 @@ public sealed class HintPlayThroughTests : IDisposable
     }
 
     [Fact]
+    public void TheFlashlightsHintPointsAtItsBarSlotThenDragsTheBatteriesOntoTheBenchsSlot()
+    {
+        Start();
+        CollectTheRoomsItems(Game);
+        UnlockTheCabinetAndGatherThePhoto(Game);
+        FixTheRoomAndTheFuses(Game);
+        ScrollBar(Game, toTop: true);
+        GameObject flashlight = Item("flashlight").GameObject;
+
+        AskForHint();
+        WaitForHand();
+        // The slot is in view (the list went back to its top when the key's slot went); the camera has
+        // just ended its move toward the slot as the bar hand came, so the hand stands a hair off it.
+        AssertNear(flashlight.Transform.Position, Hand.assetBarHand!.Position);
+        Assert.Equal(Hand.inactivePosition, HandAt);
+
+        TapAndSettle(Game, flashlight);
+        Assert.Equal(["flashlight"], OpenZones());
+        Game.Host.StepSeconds(1.3f);
+        AssertNear(Item("batteries").Transform.Position, HandAt);
+        Game.Host.StepSeconds(2.9f);
+        AssertNear(InZone("flashlight", "BenchContent/BatterySlot").Transform.Position, HandAt);
+        Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    [Fact]
     public void TheDoorsHintPointsAtItsKnobNotAtTheMiddleOfTheLeaf()
     {
         Start();
@@ -229,6 +255,9 @@ public sealed class HintPlayThroughTests : IDisposable
         Assert.Equal(Hand.inactivePosition, HandAt);
         Assert.Empty(Game.Host.Log.Errors);
     }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"the hand is at {actual}, not at {expected}");
 
     private int Taps() => Game.Host.Log.Entries.Count(entry => entry.Message == "PointerClickOnPosition: Card");
 }
