@@ -90,6 +90,29 @@ public sealed class BarScrollingTests : IDisposable
     }
 
     [Fact]
+    public void AListScrolledToItsEndThatShrinksToWhatTheViewShowsGoesBackToItsTop()
+    {
+        _rig.Bar.scrollBar!.Value = 0f;
+        _rig.Host.Step();
+        Assert.True(Y(_items[0]) > Top);
+
+        _rig.Bar.RemoveAsset(_items[3].GameObject);
+        _rig.Host.Step();
+        Assert.True(Y(_items[0]) > Top);
+        _rig.Bar.RemoveAsset(_items[4].GameObject);
+        _rig.Host.Step();
+
+        Assert.False(_rig.Bar.scrollRect!.Vertical);
+        // Every slot left is in view again, the first at the top, where no scrolling could bring it now.
+        Assert.All(_items.Take(3), item => Assert.InRange(Y(item), Bottom, Top));
+        Span<System.Numerics.Vector3> view = stackalloc System.Numerics.Vector3[4];
+        Span<System.Numerics.Vector3> list = stackalloc System.Numerics.Vector3[4];
+        _rig.Bar.scrollRect.ViewRect.GetWorldCorners(view);
+        _rig.Content.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners(list);
+        Assert.Equal(view[1].Y, list[1].Y, 3);
+    }
+
+    [Fact]
     public void StartingOneWayStopsTheOther()
     {
         _rig.Bar.scrollBar!.Value = 0.5f;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -20,8 +21,29 @@ public sealed partial class AssetBar
                 assetDivider!.Instantiate(ContentObj.Transform).Transform.SetSiblingIndex(2 * i + 1);
         }
         if (scrollRect is not null)
+        {
             scrollRect.Vertical = slots > numberOfAssetsSeen;
+            if (!scrollRect.Vertical)
+                ListBackToTop(scrollRect);
+        }
         MarkSoftMaskables();
+    }
+
+    // A list that stops scrolling would keep the offset it was scrolled to, its first slot cut off at the
+    // top of the view where no scrolling can bring it back.
+    private static void ListBackToTop(ScrollRect list)
+    {
+        if (list.Content is not { } content)
+            return;
+        list.StopMovement();
+        Span<Vector3> view = stackalloc Vector3[4];
+        Span<Vector3> items = stackalloc Vector3[4];
+        list.ViewRect.GetWorldCorners(view);
+        content.GetWorldCorners(items);
+        // Corner 1 is the top left; a list already at the top is left untouched.
+        float shift = view[1].Y - items[1].Y;
+        if (MathF.Abs(shift) > (view[1].Y - view[0].Y) * 1e-4f)
+            content.Position += new Vector3(0f, shift, 0f);
     }
 
     /// <summary>Destroys, at once, every direct child of the content whose name marks it a divider.</summary>
