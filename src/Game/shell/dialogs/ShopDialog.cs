@@ -9,9 +9,6 @@ using Engine.Text.Components;
 /// </summary>
 public sealed class ShopDialog : Component
 {
-    private static readonly DialogIDs[] ShopDialogs =
-        [DialogIDs.MainShopDialog, DialogIDs.CoinsShopDialog, DialogIDs.HintsShopDialog, DialogIDs.SkipsShopDialog];
-
     // Held for content; the tab gives it no behaviour.
     public LegacyText? nekiText;
 
@@ -44,5 +41,6 @@ public sealed class ShopDialog : Component
             UIManager.instance.CloseShop();
     }
 
-    private static bool IsShopDialog(DialogIDs id) => Array.IndexOf(ShopDialogs, id) >= 0;
+    private static bool IsShopDialog(DialogIDs id) =>
+        id is DialogIDs.MainShopDialog or DialogIDs.CoinsShopDialog or DialogIDs.HintsShopDialog or DialogIDs.SkipsShopDialog;
 }
