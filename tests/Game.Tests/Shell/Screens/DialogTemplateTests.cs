@@ -18,6 +18,10 @@ public sealed class DialogTemplateTests : IDisposable
         { "LevelDone", DialogIDs.LevelDone },
         { "QuitGameDialog", DialogIDs.QuitGameDialog },
         { "AllLevelsCompletedDialog", DialogIDs.AllLevelsCompletedDialog },
+        { "HintsShopDialog", DialogIDs.HintsShopDialog },
+        { "SkipsShopDialog", DialogIDs.SkipsShopDialog },
+        { "SettingsDialog", DialogIDs.SettingsGameplay },
+        { "NoInternetLevelDialog", DialogIDs.NoInternetLevelDialog },
     };
 
     [Theory]

@@ -125,10 +125,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void TheBackKeyAsksToQuitOnlyOverTheBareMenu()
     {
-        new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        var input = new GameObject("Input", active: false).AddComponent<InputManager>();
-        input.staticCamera = new GameObject("Static Camera").AddComponent<Camera>();
-        input.GameObject.SetActive(true);
+        InputManager input = _rig.BackKeySource();
         _rig.Show(DialogIDs.MainMenu);
         _rig.Raised.Clear();
 

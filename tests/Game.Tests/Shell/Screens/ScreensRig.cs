@@ -80,6 +80,17 @@ internal sealed class ScreensRig : IDisposable
         return order;
     }
 
+    /// <summary>An input manager with its cameras, whose <see cref="InputManager.SystemBackButton"/> stands for the back key.</summary>
+    public InputManager BackKeySource()
+    {
+        new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        var input = new GameObject("Input", active: false).AddComponent<InputManager>();
+        input.staticCamera = new GameObject("Static Camera").AddComponent<Camera>();
+        input.GameObject.SetActive(true);
+        Host.Step();
+        return input;
+    }
+
     /// <summary>Shows <paramref name="id"/> and lets the show clip end.</summary>
     public void Show(DialogIDs id)
     {
