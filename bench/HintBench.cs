@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.Timing;
 using Interfaces;
+using Interfaces.Interactable;
 using Interfaces.Tasks;
 
 namespace Bench;
@@ -30,8 +31,11 @@ internal static class HintBench
         TaskCollection[] collections = Build();
         engine.SetLevel(new SingleLevel { levelName = "bench", taskCollection = collections });
         HintManager hints = new GameObject("Hints").AddComponent<HintManager>();
-        // The hand answers each request (it finds no object in this bare scene and stays parked).
+        // The hand answers each request and finds the last condition's object.
         new GameObject("HintHand").AddComponent<HintHandController>();
+        string lastObject = collections[^1].tasks[^1].conditions[^1].interactableNames[0];
+        var target = new GameObject(lastObject);
+        target.AddComponent<InteractableCollection>().interactableName = lastObject;
         runtime.RunFrame();
         // After the task engine's start, which opens every condition.
         MeetAllButTheLast(collections);

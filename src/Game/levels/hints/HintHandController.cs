@@ -70,6 +70,11 @@ public sealed partial class HintHandController : Component
     /// <summary>The asset-bar items registered for hints, in registration order.</summary>
     public readonly List<InventoryObjectCollection> inventoryCollections = new();
 
+    // The hand's name in log lines, made once: a hint request writes several.
+    private string? _logSource;
+
+    private string LogSource => _logSource ??= DescribeForLog();
+
     // Made once, so starting a move hands out no new delegate.
     private Func<float, float, float, float>? _curve;
 
@@ -129,7 +134,7 @@ public sealed partial class HintHandController : Component
         StopHint();
     }
 
-    public void HintFinished() => Log.Info("HintFinished", DescribeForLog());
+    public void HintFinished() => Log.Info("HintFinished", LogSource);
 
     private void FetchAnimators()
     {

@@ -16,7 +16,7 @@ public sealed partial class HintHandController
     {
         Vector3 position = Search(name, out isAssetBar, out found, InventoryCollections);
         if (!found)
-            Log.Info("nije nasao interactable: " + name, DescribeForLog());
+            Log.Info("nije nasao interactable: " + name, LogSource);
         return position;
     }
 
@@ -32,14 +32,14 @@ public sealed partial class HintHandController
         {
             if (!item.IsAlive() || item.hasParent() || item.interactableName != name)
                 continue;
-            Log.Info("Found in asset bar", DescribeForLog());
+            Log.Info("Found in asset bar", LogSource);
             if (item.completeIndex > 0)
                 return false;
             inBar = true;
         }
         if (inBar)
             return true;
-        Log.Info("Not found in asset bar " + name, DescribeForLog());
+        Log.Info("Not found in asset bar " + name, LogSource);
         return !isDrag;
     }
 

@@ -23,7 +23,7 @@ public sealed partial class HintHandController
 
     private IEnumerator<Wait> HandClickAnimation(string name)
     {
-        Log.Info("HandClickAnimation", DescribeForLog());
+        Log.Info("HandClickAnimation", LogSource);
         yield return Wait.Seconds(SearchDelaySeconds);
         Vector3 target = FindInteractablePosition(name, out bool isAssetBar, out bool found, true);
         if (!found)
@@ -37,8 +37,8 @@ public sealed partial class HintHandController
 
     private IEnumerator<Wait> HandCollectedSequence(string name)
     {
-        Log.Info("HandCollectedAnimation", DescribeForLog());
-        Log.Info("COLLECT ANIM", DescribeForLog());
+        Log.Info("HandCollectedAnimation", LogSource);
+        Log.Info("COLLECT ANIM", LogSource);
         Vector3 target = FindInteractablePosition(name, out _, out bool found, true);
         if (found)
             Place(Hand.Scene, target);
@@ -53,7 +53,7 @@ public sealed partial class HintHandController
 
     private IEnumerator<Wait> HandSelectedAnimation(string name, string logLine)
     {
-        Log.Info(logLine, DescribeForLog());
+        Log.Info(logLine, LogSource);
         Vector3 target = FindInteractablePosition(name, out _, out bool found, true);
         if (!found)
         {
@@ -65,7 +65,7 @@ public sealed partial class HintHandController
 
     private IEnumerator<Wait> PointerZoomZoneOpen(string zoneId)
     {
-        Log.Info("PointerZoomZoneOpen", DescribeForLog());
+        Log.Info("PointerZoomZoneOpen", LogSource);
         yield return Wait.Seconds(SearchDelaySeconds);
         Vector3 target = FindInteractablePosition(zoneId, out bool isAssetBar, out bool found, true);
         if (!found)
@@ -80,7 +80,7 @@ public sealed partial class HintHandController
     /// <summary>The drop demo: from the item (bar first) to the drop target, which is looked for in the room only.</summary>
     private IEnumerator<Wait> HandDroppedOnAnimation(string item, string dropTarget)
     {
-        Log.Info("HandDroppedOnAnimation", DescribeForLog());
+        Log.Info("HandDroppedOnAnimation", LogSource);
         Vector3 target = FindInteractablePosition(dropTarget, out _, out bool targetFound, false);
         yield return Wait.Seconds(DragSearchDelaySeconds);
         while (CameraMoveController.instance.IsAlive() && CameraMoveController.instance.movingCamera)
@@ -112,7 +112,7 @@ public sealed partial class HintHandController
     /// <summary>The stay demo: the object (bar first) is carried to the place and held there.</summary>
     private IEnumerator<Wait> HandStayAnimation(string obj, string place, bool onMove)
     {
-        Log.Info(onMove ? "HandStayOnMoveAnimation" : "HandStayInTimeAnimation", DescribeForLog());
+        Log.Info(onMove ? "HandStayOnMoveAnimation" : "HandStayInTimeAnimation", LogSource);
         Vector3 target = FindInteractablePosition(place, out _, out bool placeFound, true);
         yield return Wait.Seconds(DragSearchDelaySeconds);
         Vector3 start = Vector3.Zero;

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Diagnostics;
 using Engine.Routines;
+using Game.Framework;
 using Interfaces.Interactable;
 using Interfaces.Tasks;
 
@@ -26,24 +27,24 @@ public sealed partial class HintHandController
         StopHint();
         if (!HasHandHint(conditionEvent))
         {
-            Log.Error($"This hint type doesn't exist: conditionEvent {conditionEvent} has no hand hint", DescribeForLog());
+            Log.Error($"This hint type doesn't exist: conditionEvent {conditionEvent} has no hand hint", LogSource);
             return false;
         }
         int needed = NamesNeeded(conditionEvent);
         if (interactableNames is null || interactableNames.Count < needed)
         {
-            Log.Error($"a {conditionEvent} hint needs {needed} interactableNames, got {interactableNames?.Count ?? 0}", DescribeForLog());
+            Log.Error($"a {conditionEvent} hint needs {needed} interactableNames, got {interactableNames?.Count ?? 0}", LogSource);
             return false;
         }
         if (!IsHintEnabled())
         {
-            Log.Info("<color=yellow>HH - PRST DOLE - NE MOZE HINT</color>", DescribeForLog());
+            Log.Info("<color=yellow>HH - PRST DOLE - NE MOZE HINT</color>", LogSource);
             StopRoutine(startStandardHintAfterEnable);
             startStandardHintAfterEnable = StartRoutine(ShowHintOnceAllowed(conditionEvent));
             return true;
         }
         hintActive = true;
-        Log.Info("<color=yellow>HH - SHOW HINT FOR CONDITION " + conditionEvent + "</color>", DescribeForLog());
+        Log.Info(ShowHintLine(conditionEvent), LogSource);
         return conditionEvent switch
         {
             ConditionEvent.CompleteMiniGame => PassToMiniGame(),
@@ -52,6 +53,14 @@ public sealed partial class HintHandController
             _ => StartSequence(conditionEvent, interactableNames),
         };
     }
+
+    // One line per kind, made once, so a hint request writes its line without building it.
+    [NeverReset("the log lines by kind; never written")]
+    private static readonly Dictionary<ConditionEvent, string> s_showHintLines = Enum.GetValues<ConditionEvent>()
+        .ToDictionary(kind => kind, kind => "<color=yellow>HH - SHOW HINT FOR CONDITION " + kind + "</color>");
+
+    private static string ShowHintLine(ConditionEvent kind) =>
+        s_showHintLines.TryGetValue(kind, out string? line) ? line : "<color=yellow>HH - SHOW HINT FOR CONDITION " + kind + "</color>";
 
     private static bool HasHandHint(ConditionEvent kind) => kind switch
     {
@@ -88,7 +97,7 @@ public sealed partial class HintHandController
 
     private bool NoHintForSkip()
     {
-        Log.Error("There should not be a hint for skip", DescribeForLog());
+        Log.Error("There should not be a hint for skip", LogSource);
         hintActive = false;
         return false;
     }
@@ -123,16 +132,16 @@ public sealed partial class HintHandController
         while (!IsHintEnabled())
             yield return Wait.RealSeconds(HeldCheckSeconds);
         yield return Wait.EndOfFrame;
-        Log.Info("CALLING SHOW HINT FROM COROUTINE", DescribeForLog());
+        Log.Info("CALLING SHOW HINT FROM COROUTINE", LogSource);
         if (kind == ConditionEvent.OpenZoomZone)
         {
-            Log.Info("CALLING SHOW HINT FROM COROUTINE 1", DescribeForLog());
+            Log.Info("CALLING SHOW HINT FROM COROUTINE 1", LogSource);
             if (ZoomZoneController.instance.IsAlive())
                 ZoomZoneController.instance.CheckCurrentZoomZone();
         }
         else
         {
-            Log.Info("CALLING SHOW HINT FROM COROUTINE 2", DescribeForLog());
+            Log.Info("CALLING SHOW HINT FROM COROUTINE 2", LogSource);
             AskHintManager(BlockedHintMessage);
         }
     }

@@ -33,7 +33,7 @@ public sealed partial class HintHandController
     /// <summary>A 3 s tap of the scene hand at <paramref name="newPos"/>; run it as a routine on this controller.</summary>
     public IEnumerator<Wait> HandCollectedAnimation(Vector3 newPos)
     {
-        Log.Info("HandCollectedAnimation", DescribeForLog());
+        Log.Info("HandCollectedAnimation", LogSource);
         Place(Hand.Scene, newPos);
         yield return Wait.Seconds(CollectedDelaySeconds);
         PlayClip(Hand.Scene, UseClip);
@@ -58,7 +58,7 @@ public sealed partial class HintHandController
     {
         while (true)
         {
-            Log.Info("PointerClickOnPosition: " + posObject?.Name, DescribeForLog());
+            Log.Info("PointerClickOnPosition: " + posObject?.Name, LogSource);
             yield return Wait.Seconds(TapDelaySeconds);
             if (!posObject.IsAlive())
             {
