@@ -45,12 +45,28 @@ internal static class GameplayBench
         hand.ShowDragHint(lamp, door);
         for (int i = 0; i < SettleFrames; i++)
             Frame();
-        double dragHint = BytesPerFrame(frames, Frame);
+        (double dragHint, int allocatingFrames) = BytesPerFrameAndAllocatingFrames(frames, Frame);
 
         Console.WriteLine($"gameplay screen in level 1, {frames} frames each after {StartUpFrames} frames of start-up:");
         Console.WriteLine($"  help dialog open: {helpOpen:F1} bytes/frame (target 0)");
-        Console.WriteLine($"  hint hand's drag demo: {dragHint:F1} bytes/frame (target 0)");
+        Console.WriteLine($"  hint hand's drag demo: {dragHint:F1} bytes/frame (target 0); {allocatingFrames} of {frames} frames allocated (a clip started on the hand's skeleton)");
         return 0;
+    }
+
+    private static (double BytesPerFrame, int AllocatingFrames) BytesPerFrameAndAllocatingFrames(int frames, Action frame)
+    {
+        long total = 0;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            if (bytes > 0)
+                allocating++;
+        }
+        return ((double)total / frames, allocating);
     }
 
     private static double BytesPerFrame(int frames, Action frame)
