@@ -36,9 +36,9 @@ internal static class RoomWindowBench
         if (!GameSceneLoader.TryLoad(host.Runtime))
             return 1;
         input.pointer = new Vector2(host.ScreenWidth / 2f, host.ScreenHeight / 2f);
-        if (!RunUntilLevelLoaded(host))
+        if (!RunUntilLevelLoaded(host, input))
         {
-            Console.Error.WriteLine($"level 1 did not load within {MaxLoadFrames} frames");
+            Console.Error.WriteLine($"level 1 did not load within {MaxLoadFrames} frames, or the main menu's play button did not show");
             return 1;
         }
 
@@ -101,16 +101,28 @@ internal static class RoomWindowBench
         return bytes;
     }
 
-    private static bool RunUntilLevelLoaded(RaylibHost host)
+    private static bool RunUntilLevelLoaded(RaylibHost host, RoomWindowInput input)
     {
         bool loaded = false;
         ReactionController.instance!.hint.AddListener((id, _) => loaded |= id == LevelManager.LevelLoadedReaction);
         for (int i = 0; i < MaxLoadFrames && !loaded; i++)
             host.RunFrame();
-        // The level's own start-up (set-up, music, the stand-in's play start) settles in the next second.
+        // The level's own start-up (set-up, music, the main menu over it) settles in the next second;
+        // then play on the menu brings up the gameplay screen and the bar, which settle in one more.
         for (int i = 0; i < 90; i++)
             host.RunFrame();
-        return loaded;
+        if (!loaded || !GameSceneLoader.TryFindPlayButton(out Vector2 play))
+            return false;
+        Vector2 rest = input.pointer;
+        input.pointer = play;
+        input.pressed = true;
+        host.RunFrame();
+        input.pressed = false;
+        host.RunFrame();
+        input.pointer = rest;
+        for (int i = 0; i < 90; i++)
+            host.RunFrame();
+        return true;
     }
 
     private static bool SwitchTheLightOn(RaylibHost host, RoomWindowInput input)

@@ -150,10 +150,13 @@ internal sealed class GameSceneHost : IDisposable
         Host.Step(3);
     }
 
-    /// <summary>Presses beside every object and wiggles the mouse left and right for <paramref name="frames"/> frames.</summary>
+    /// <summary>
+    /// Presses beside every object (and right of the gameplay screen's help and settings buttons) and
+    /// wiggles the mouse left and right for <paramref name="frames"/> frames.
+    /// </summary>
     public void Wiggle(int frames)
     {
-        var start = new Vector2(200f, 650f);
+        var start = new Vector2(400f, 650f);
         Host.Input.Press(start);
         Host.Step();
         for (int i = 0; i < frames; i++)
