@@ -107,12 +107,14 @@ internal static class RoomWindowBench
         ReactionController.instance!.hint.AddListener((id, _) => loaded |= id == LevelManager.LevelLoadedReaction);
         for (int i = 0; i < MaxLoadFrames && !loaded; i++)
             host.RunFrame();
-        // The level's own start-up (set-up, music, the main menu over it) settles in the next second;
-        // then play on the menu brings up the gameplay screen and the bar, which settle in one more.
-        for (int i = 0; i < 90; i++)
-            host.RunFrame();
-        if (!loaded || !GameSceneLoader.TryFindPlayButton(out Vector2 play))
+        // The level's own start-up (set-up, music, the main menu over it) settles in the next frames;
+        // then play on the menu swaps it for the gameplay screen, and the bar fades in. Frames run
+        // uncapped, so the waits go by what is on screen, not by a count of frames.
+        Vector2 play = default;
+        if (!loaded || !RunUntil(host, () => GameSceneLoader.TryFindPlayButton(out play)))
             return false;
+        for (int i = 0; i < 30; i++)
+            host.RunFrame();
         Vector2 rest = input.pointer;
         input.pointer = play;
         input.pressed = true;
@@ -120,9 +122,19 @@ internal static class RoomWindowBench
         input.pressed = false;
         host.RunFrame();
         input.pointer = rest;
-        for (int i = 0; i < 90; i++)
+        Engine.UI.CanvasGroup? bar = AssetBar.instance?.GetComponent<Engine.UI.CanvasGroup>();
+        return RunUntil(host, () => UIManager.instance!.IsGameplayOnlyActive() && bar is { Alpha: >= 1f });
+    }
+
+    private static bool RunUntil(RaylibHost host, Func<bool> condition)
+    {
+        for (int i = 0; i < MaxLoadFrames; i++)
+        {
+            if (condition())
+                return true;
             host.RunFrame();
-        return true;
+        }
+        return condition();
     }
 
     private static bool SwitchTheLightOn(RaylibHost host, RoomWindowInput input)

@@ -10,6 +10,7 @@ namespace Game.Tests.Shell;
 /// The game scene's dialogs, laid out for 1600 units, stand on the UI canvas of the main camera (scaled
 /// from 2688): at any window size a full-screen backdrop covers the screen exactly and a button keeps
 /// its authored size in the proportion of the window's width, as a root canvas of its own would give.
+/// The dim behind blurred dialogs lies on the same canvas.
 /// </summary>
 public sealed class DialogCanvasTests : IDisposable
 {
@@ -45,6 +46,28 @@ public sealed class DialogCanvasTests : IDisposable
         float pixelsPerUnit = width / 1600f;
         AssertNear(new Vector2(360f, 140f) * pixelsPerUnit, max - min);
         AssertNear(new Vector2(width / 2f, height / 2f - 40f * pixelsPerUnit), (min + max) / 2f);
+        Assert.Empty(_game.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void TheDimComesOnBehindTheHelpDialogAndGoesOffWithItsClose()
+    {
+        _game.StartPlaying();
+        GameObject shade = UIManager.instance!.Transform.Find("UICanvas/Dim/Shade")!.GameObject;
+        Image image = shade.GetComponent<Image>()!;
+        Assert.False(shade.ActiveSelf);
+
+        _game.Tap(GameSceneHost.Dialog("GamePlayMenu/Frame/Content/Hud/HelpButton"));
+        _game.Host.StepSeconds(GameSceneHost.DialogClipSeconds);
+        Assert.True(shade.ActiveSelf);
+        Assert.Equal(0.5f, image.Color.A, 3);
+        Assert.False(image.RaycastTarget);
+
+        _game.Tap(GameSceneHost.Dialog("GamePlayMenu/HelpDialog/Frame/Content/Panel/Close"));
+        _game.Host.StepSeconds(GameSceneHost.DialogClipSeconds);
+        Assert.False(shade.ActiveSelf, "the room stays dimmed after the help dialog closed");
+        Assert.False(BlurRenderer.instance!.blurActive);
+        Assert.True(UIManager.instance.IsGameplayOnlyActive(), string.Join(", ", UIManager.instance.openedDialogs));
         Assert.Empty(_game.Host.Log.Errors);
     }
 
