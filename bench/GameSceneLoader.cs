@@ -1,7 +1,9 @@
+using System.Numerics;
 using Engine;
 using Engine.Content;
 using Engine.Persistence;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Bench;
 
@@ -14,6 +16,17 @@ internal static class GameSceneLoader
     public const string GameScene = "scenes/game.scene.json";
 
     private const string SortingLayersFile = "settings/sortingLayers.asset.json";
+
+    /// <summary>The main menu's play button, from the dialog hub's object.</summary>
+    private const string PlayButtonPath = "UICanvas/Dialogs/MainMenu/Frame/Content/PlayButton";
+
+    /// <summary>Where the main menu's play button shows, once the menu is up; false before.</summary>
+    public static bool TryFindPlayButton(out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        GameObject? button = UIManager.instance?.Transform.Find(PlayButtonPath)?.GameObject;
+        return button is { ActiveInHierarchy: true } && !LoadingPanel.loadingShown && ObjectScreenPoint.TryFind(button, out screenPoint, out _);
+    }
 
     /// <summary>False (with the reason on stderr) when the assets folder cannot be found.</summary>
     public static bool TryLoad(EngineRuntime runtime)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Timing;
@@ -5,7 +6,8 @@ using Engine.Timing;
 namespace Bench;
 
 /// <summary>
-/// The gameplay screen's costs, headless: the game scene with level 1 in play, then the managed bytes
+/// The gameplay screen's costs, headless: the game scene with level 1 in play (play pressed on the main
+/// menu), then the managed bytes
 /// per steady frame with the help dialog open over the gameplay screen, and while the hint hand runs
 /// its drag demo from the lamp to the door (target 0 for both). Usage: Bench gameplay [--frames N].
 /// </summary>
@@ -17,7 +19,8 @@ internal static class GameplayBench
     public static int Run(int frames)
     {
         var clock = new ManualClock();
-        using var runtime = new EngineRuntime(clock, new ScriptedInput());
+        var input = new ScriptedInput();
+        using var runtime = new EngineRuntime(clock, input);
         if (!GameSceneLoader.TryLoad(runtime))
             return 1;
         void Frame()
@@ -26,9 +29,25 @@ internal static class GameplayBench
             runtime.RunFrame();
         }
 
-        // The level loads, the main menu answers play and the gameplay screen shows.
-        for (int i = 0; i < StartUpFrames; i++)
+        // The level loads and the main menu shows; a tap on its play button brings up the gameplay screen.
+        Vector2 play = default;
+        for (int i = 0; i < StartUpFrames && !GameSceneLoader.TryFindPlayButton(out play); i++)
             Frame();
+        if (play == default)
+        {
+            Console.Error.WriteLine($"the main menu's play button did not show within {StartUpFrames} frames");
+            return 1;
+        }
+        input.Press(play);
+        Frame();
+        input.Release(play);
+        for (int i = 0; i < SettleFrames && !UIManager.instance!.IsGameplayOnlyActive(); i++)
+            Frame();
+        if (!UIManager.instance!.IsGameplayOnlyActive())
+        {
+            Console.Error.WriteLine("play did not bring up the gameplay screen");
+            return 1;
+        }
         UIManager.Show(DialogIDs.HelpDialog);
         for (int i = 0; i < SettleFrames; i++)
             Frame();

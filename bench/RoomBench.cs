@@ -40,8 +40,22 @@ internal static class RoomBench
             runtime.RunFrame();
         }
 
-        // Five seconds let the level's start-up pass (the load, its set-up, the music's delayed start).
+        // Five seconds let the level's start-up pass (the load, its set-up, the music's delayed start),
+        // then play on the main menu brings up the gameplay screen over the room.
         for (int i = 0; i < StartUpFrames; i++)
+            Frame();
+        if (!GameSceneLoader.TryFindPlayButton(out Vector2 play))
+        {
+            Console.Error.WriteLine($"the main menu's play button did not show within {StartUpFrames} frames");
+            return 1;
+        }
+        input.fixedPointer = play;
+        input.holding = true;
+        Frame();
+        input.holding = false;
+        Frame();
+        input.fixedPointer = null;
+        for (int i = 0; i < 120; i++)
             Frame();
         double idle = BytesPerFrame(frames, Frame);
         input.holding = true;
@@ -104,12 +118,16 @@ internal static class RoomBench
     private sealed class WiggleInput : IInputSource
     {
         public bool holding;
+
+        /// <summary>Set: the pointer stays there (a tap on a button); null: it wiggles beside the room's objects and the HUD's buttons.</summary>
+        public Vector2? fixedPointer;
+
         private int _frame;
 
         public void Poll(InputState state)
         {
             _frame++;
-            state.SetPointer(new Vector2(200f + (_frame % 2 == 0 ? 30f : 0f), 650f));
+            state.SetPointer(fixedPointer ?? new Vector2(400f + (_frame % 2 == 0 ? 30f : 0f), 650f));
             state.SetButton(0, holding);
         }
     }

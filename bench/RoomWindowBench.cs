@@ -36,9 +36,9 @@ internal static class RoomWindowBench
         if (!GameSceneLoader.TryLoad(host.Runtime))
             return 1;
         input.pointer = new Vector2(host.ScreenWidth / 2f, host.ScreenHeight / 2f);
-        if (!RunUntilLevelLoaded(host))
+        if (!RunUntilLevelLoaded(host, input))
         {
-            Console.Error.WriteLine($"level 1 did not load within {MaxLoadFrames} frames");
+            Console.Error.WriteLine($"level 1 did not load within {MaxLoadFrames} frames, or the main menu's play button did not show");
             return 1;
         }
 
@@ -101,16 +101,40 @@ internal static class RoomWindowBench
         return bytes;
     }
 
-    private static bool RunUntilLevelLoaded(RaylibHost host)
+    private static bool RunUntilLevelLoaded(RaylibHost host, RoomWindowInput input)
     {
         bool loaded = false;
         ReactionController.instance!.hint.AddListener((id, _) => loaded |= id == LevelManager.LevelLoadedReaction);
         for (int i = 0; i < MaxLoadFrames && !loaded; i++)
             host.RunFrame();
-        // The level's own start-up (set-up, music, the stand-in's play start) settles in the next second.
-        for (int i = 0; i < 90; i++)
+        // The level's own start-up (set-up, music, the main menu over it) settles in the next frames;
+        // then play on the menu swaps it for the gameplay screen, and the bar fades in. Frames run
+        // uncapped, so the waits go by what is on screen, not by a count of frames.
+        Vector2 play = default;
+        if (!loaded || !RunUntil(host, () => GameSceneLoader.TryFindPlayButton(out play)))
+            return false;
+        for (int i = 0; i < 30; i++)
             host.RunFrame();
-        return loaded;
+        Vector2 rest = input.pointer;
+        input.pointer = play;
+        input.pressed = true;
+        host.RunFrame();
+        input.pressed = false;
+        host.RunFrame();
+        input.pointer = rest;
+        Engine.UI.CanvasGroup? bar = AssetBar.instance?.GetComponent<Engine.UI.CanvasGroup>();
+        return RunUntil(host, () => UIManager.instance!.IsGameplayOnlyActive() && bar is { Alpha: >= 1f });
+    }
+
+    private static bool RunUntil(RaylibHost host, Func<bool> condition)
+    {
+        for (int i = 0; i < MaxLoadFrames; i++)
+        {
+            if (condition())
+                return true;
+            host.RunFrame();
+        }
+        return condition();
     }
 
     private static bool SwitchTheLightOn(RaylibHost host, RoomWindowInput input)

@@ -39,9 +39,11 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     public void Without_a_scene_option_the_app_opens_the_first_room()
     {
         Skip.If(AppProcess.DisplayUnavailableReason is not null, AppProcess.DisplayUnavailableReason);
-        // Level 1 comes through the catalog holder by holder and is set up 0.3 s later; then play starts,
-        // the asset bar fades in and the starter flashlight appears in its first slot: give it 2.5 s.
-        CheckScreenshot([], FirstRoomPixels, minimumColours: 4, frames: 150, viewHeight: 10f, StarterItemInTheBar);
+        // Level 1 comes through the catalog holder by holder and is set up 0.3 s later, under the main
+        // menu; play swaps the menu for the gameplay screen 0.5 s after the tap, the asset bar fades in
+        // and the starter flashlight appears in its first slot.
+        CheckScreenshot([], FirstRoomPixels, minimumColours: 4, frames: 0, viewHeight: 10f, StarterItemInTheBar,
+            playScript: $"wait 2\ntap {MainMenuPlayButton}\nwait 1.5\n");
     }
 
     [SkippableFact]
@@ -58,13 +60,31 @@ public sealed partial class DemoRoomScreenshotTests : IDisposable
     private static readonly (string Name, float X, float Y, byte R, byte G, byte B)[] StarterItemInTheBar =
         [("starter flashlight in the bar's first slot", 0.925f, 0.289f, 120, 126, 140)];
 
+    /// <summary>The main menu's play button, by its path in the game scene.</summary>
+    public const string MainMenuPlayButton = "UI/UICanvas/Dialogs/MainMenu/Frame/Content/PlayButton";
+
+    /// <summary>
+    /// Runs the app for <paramref name="frames"/> frames and takes its screenshot, or, with
+    /// <paramref name="playScript"/>, plays that script and takes the screenshot at its end.
+    /// </summary>
     private void CheckScreenshot(string[] sceneArgs, TheoryData<string, float, float, byte, byte, byte> knownPixels, int minimumColours, int frames, float viewHeight,
-        (string Name, float X, float Y, byte R, byte G, byte B)[]? screenPixels = null)
+        (string Name, float X, float Y, byte R, byte G, byte B)[]? screenPixels = null, string? playScript = null)
     {
         string screenshot = Path.Combine(_folder, "shots", "room.png"); // the app makes the missing folder
         string dataDir = Path.Combine(_folder, "data");
+        string[] run;
+        if (playScript is null)
+        {
+            run = ["--screenshot", screenshot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        }
+        else
+        {
+            string scriptFile = Path.Combine(_folder, "play.script");
+            File.WriteAllText(scriptFile, playScript + $"screenshot {screenshot}\n");
+            run = ["--script", scriptFile];
+        }
 
-        AppProcess.Result result = AppProcess.Run([.. sceneArgs, "--screenshot", screenshot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir]);
+        AppProcess.Result result = AppProcess.Run([.. sceneArgs, .. run, "--data-dir", dataDir]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.StandardError}");
         Assert.True(Directory.Exists(dataDir), "the data folder was not created");

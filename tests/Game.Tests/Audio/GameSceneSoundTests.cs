@@ -13,7 +13,7 @@ public sealed class GameSceneSoundTests : IDisposable
     [Fact]
     public void TheFirstLevelPoolsItsSoundsAndPlaysTheWorldsMusicPastTheLoadThroughTheMixer()
     {
-        _game.StepUntilLoaded();
+        _game.StartPlaying();
         _game.Host.StepSeconds(2f);
 
         Assert.DoesNotContain(_game.Host.Log.Warnings, e => e.Source == nameof(SoundManager));

@@ -36,6 +36,9 @@ public sealed class GameSceneBarTests : IDisposable
     {
         _game.StepUntilLoaded();
         CanvasGroup group = AssetBar.instance!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+
+        _game.PressPlay();
 
         Assert.True(_game.Host.StepUntil(() => group.Alpha >= 1f, maxFrames: 120));
         Assert.True(group.Interactable);

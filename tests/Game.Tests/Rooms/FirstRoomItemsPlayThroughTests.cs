@@ -9,8 +9,8 @@ using static Game.Tests.Rooms.FirstRoomScript;
 namespace Game.Tests.Rooms;
 
 /// <summary>
-/// Level 1's items through the game scene over a SQLite store in a temporary folder, with the dialog
-/// stand-in answering as a player: picking up in a room wider than the view, drops that miss and hit,
+/// Level 1's items through the game scene over a SQLite store in a temporary folder, started with the
+/// main menu's play button as a player does: picking up in a room wider than the view, drops that miss and hit,
 /// nested close-ups, the flashlight's craft, and a level that ends with a close-up open.
 /// </summary>
 public sealed class FirstRoomItemsPlayThroughTests : IDisposable
@@ -23,8 +23,7 @@ public sealed class FirstRoomItemsPlayThroughTests : IDisposable
     public FirstRoomItemsPlayThroughTests()
     {
         _game = new GameSceneHost(new SqlitePreferenceStore(_data));
-        _game.StepUntilLoaded();
-        _game.Host.Step(3);
+        _game.StartPlaying();
     }
 
     public void Dispose()
@@ -213,6 +212,7 @@ public sealed class FirstRoomItemsPlayThroughTests : IDisposable
         _game.Host.StepSeconds(ZoneSeconds);
         Assert.Equal(["Cabinet"], OpenZones());
 
+        _game.PressContinue();
         Assert.True(_game.Host.StepUntil(() => LevelManager.instance!.currentLvl == 2 && !LevelManager.isCurrentlyLoadingLevel, maxFrames: 300));
         _game.Host.Step(3);
 

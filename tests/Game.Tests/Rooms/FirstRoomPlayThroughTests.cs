@@ -5,15 +5,9 @@ namespace Game.Tests.Rooms;
 
 public sealed class FirstRoomPlayThroughTests : IDisposable
 {
+    // The room alone: play is pressed on the main menu, and nobody presses continue on the level-done
+    // dialog, so the finished room stays loaded.
     private readonly GameSceneHost _game = new();
-
-    // The room alone: no stand-in answers the level-done dialog, so the finished room stays loaded. The bar
-    // is shown as starting play would.
-    public FirstRoomPlayThroughTests()
-    {
-        Engine.GameObject.Find("DialogStandIn")!.SetActive(false);
-        Interfaces.Inventory.AssetBar.instance!.ShowAssetBar();
-    }
 
     public void Dispose() => _game.Dispose();
 
@@ -27,7 +21,7 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
     [Fact]
     public void CollectingCraftingTappingShakingAndWaitingThroughTheRoomEndsWithFinishLevelOnceAndLast()
     {
-        _game.StepUntilLoaded();
+        _game.StartPlaying();
         Assert.Equal(s_setUp, _game.Broadcasts);
         Assert.False(_game.Find("LoadingCover").ActiveSelf);
 
@@ -71,7 +65,7 @@ public sealed class FirstRoomPlayThroughTests : IDisposable
     [Fact]
     public void ASecondSetupStartsFromTheAuthoredTaskData()
     {
-        _game.StepUntilLoaded();
+        _game.StartPlaying();
         PlayToTheEnd();
         _game.Broadcasts.Clear();
 

@@ -60,6 +60,44 @@ internal sealed class GameSceneHost : IDisposable
         Host.Step();
     }
 
+    /// <summary>Seconds that cover a dialog's show or close clip.</summary>
+    public const float DialogClipSeconds = 0.3f;
+
+    /// <summary>A dialog's object by its path from the dialogs' holder on the UI canvas ("MainMenu/Frame/Content/PlayButton").</summary>
+    public static GameObject Dialog(string path) =>
+        UIManager.instance!.Transform.Find("UICanvas/Dialogs/" + path)?.GameObject ?? throw new InvalidOperationException($"no {path} among the dialogs");
+
+    /// <summary>Whether the dialog's content is on (its show clip has started and its close clip not ended).</summary>
+    public static bool DialogContentShown(string dialog) => Dialog(dialog + "/Frame/Content").ActiveSelf;
+
+    /// <summary>Loads the first level, then presses play on the main menu and waits until the gameplay screen is up.</summary>
+    public void StartPlaying()
+    {
+        StepUntilLoaded();
+        PressPlay();
+    }
+
+    /// <summary>Waits for the main menu with no loading panel over it, taps its play button and waits for the gameplay screen.</summary>
+    public void PressPlay()
+    {
+        UIManager hub = UIManager.instance!;
+        Assert.True(Host.StepUntil(() => !LoadingPanel.loadingShown && hub.IsMainMenuOnlyActive() && DialogContentShown("MainMenu"), maxFrames: 600),
+            "the main menu never came up: " + string.Join(", ", hub.openedDialogs));
+        Host.StepSeconds(DialogClipSeconds);
+        Tap(Dialog("MainMenu/Frame/Content/PlayButton"));
+        Assert.True(Host.StepUntil(() => hub.IsGameplayOnlyActive() && !DialogContentShown("MainMenu"), maxFrames: 600),
+            "play never brought up the gameplay screen: " + string.Join(", ", hub.openedDialogs));
+        Host.StepSeconds(DialogClipSeconds);
+    }
+
+    /// <summary>Waits for the level-done dialog and taps its continue button.</summary>
+    public void PressContinue()
+    {
+        Assert.True(Host.StepUntil(() => DialogContentShown("LevelDone"), maxFrames: 600), "the level-done dialog never came up");
+        Host.StepSeconds(DialogClipSeconds);
+        Tap(Dialog("LevelDone/Frame/Content/Panel/ContinueButton"));
+    }
+
     public Vector2 ScreenPointOf(string path) => ScreenPointOf(Find(path));
 
     /// <summary>
@@ -112,10 +150,13 @@ internal sealed class GameSceneHost : IDisposable
         Host.Step(3);
     }
 
-    /// <summary>Presses beside every object and wiggles the mouse left and right for <paramref name="frames"/> frames.</summary>
+    /// <summary>
+    /// Presses beside every object (and right of the gameplay screen's help and settings buttons) and
+    /// wiggles the mouse left and right for <paramref name="frames"/> frames.
+    /// </summary>
     public void Wiggle(int frames)
     {
-        var start = new Vector2(200f, 650f);
+        var start = new Vector2(400f, 650f);
         Host.Input.Press(start);
         Host.Step();
         for (int i = 0; i < frames; i++)

@@ -40,8 +40,7 @@ public sealed class HintPlayThroughTests : IDisposable
     private void Start()
     {
         _game = new GameSceneHost(_store);
-        Game.StepUntilLoaded();
-        Game.Host.Step(3);
+        Game.StartPlaying();
     }
 
     private static void AskForHint() => HintManager.instance!.HintButtonClicked();
@@ -228,10 +227,12 @@ public sealed class HintPlayThroughTests : IDisposable
     [Fact]
     public void OnLevelTwoTheHandTapsTheCardOverAndOverUntilThePlayerPressesIt()
     {
-        _store.SetString("LevelStateRoom_01Room_01_Level_01", "Completed");
-        _store.SetString("LevelStateRoom_01Room_01_Level_02", "Active");
+        // Level 2 comes after level 1, as a player gets there: skipped from the help dialog, then Continue.
         Start();
-        Assert.Equal("Room_01_Level_02", Game.Room.Name);
+        HintManager.instance!.SkipButtonClicked();
+        Game.PressContinue();
+        Assert.True(Game.Host.StepUntil(() => RoomName() == "Room_01_Level_02" && !LoadingPanel.loadingShown, maxFrames: 600),
+            "level 2 never came up");
         GameObject card = Game.Find("Card");
 
         bool HandOnCard() => HandAt == card.Transform.Position;
@@ -254,6 +255,13 @@ public sealed class HintPlayThroughTests : IDisposable
         Assert.Equal(taps, Taps());
         Assert.Equal(Hand.inactivePosition, HandAt);
         Assert.Empty(Game.Host.Log.Errors);
+    }
+
+    // The room's name, or none while a level is between unload and load.
+    private string? RoomName()
+    {
+        Transform holder = LevelManager.instance!.holders[0].Transform;
+        return holder.ChildCount > 0 ? holder.GetChild(0).GameObject.Name : null;
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -22,7 +22,7 @@ public sealed class LevelFlowPlayThroughTests : IDisposable
             game.StepUntilLoaded();
             Assert.Equal("Level 1", LevelText);
             Assert.Equal("Room 1", LevelInfoText);
-            game.Host.Step(3);
+            game.PressPlay();
 
             PlayLevelOne(game);
             Assert.True(game.Host.StepUntil(() => LevelManager.instance!.currentLvl == 2 && !LevelManager.isCurrentlyLoadingLevel, maxFrames: 300));
@@ -49,14 +49,14 @@ public sealed class LevelFlowPlayThroughTests : IDisposable
     public void LevelTwoIsPlayedByItsCardAndDoorAndLevelThreeFollowsInAnotherWorld()
     {
         using var game = new GameSceneHost(new SqlitePreferenceStore(_data));
-        game.StepUntilLoaded();
-        game.Host.Step(3);
+        game.StartPlaying();
         PlayLevelOne(game);
         Assert.True(game.Host.StepUntil(() => LevelManager.instance!.currentLvl == 2 && !LevelManager.isCurrentlyLoadingLevel, maxFrames: 300));
         game.Host.Step(3);
 
         game.Tap("Card");
         game.Tap("Door");
+        game.PressContinue();
         Assert.True(game.Host.StepUntil(() => LevelManager.instance!.currentLvl == 3 && !LevelManager.isCurrentlyLoadingLevel, maxFrames: 300));
         game.Host.Step();
 
@@ -69,8 +69,7 @@ public sealed class LevelFlowPlayThroughTests : IDisposable
     public void AfterASceneReloadTheNewLevelOrderLoadsTheReachedLevelAndTheSurvivingOneStaysQuiet()
     {
         using var game = new GameSceneHost(new SqlitePreferenceStore(_data));
-        game.StepUntilLoaded();
-        game.Host.Step(3);
+        game.StartPlaying();
         PlayLevelOne(game);
         Assert.True(game.Host.StepUntil(() => LevelManager.instance!.currentLvl == 2 && !LevelManager.isCurrentlyLoadingLevel, maxFrames: 300));
         LevelOrder survivor = LevelOrder.instance!;
@@ -91,7 +90,8 @@ public sealed class LevelFlowPlayThroughTests : IDisposable
 
     private static SingleLevel? SingleLevelController() => Interfaces.SingleLevelController.instance!.level;
 
-    private static string LevelText => GameObject.Find("LevelText")!.GetComponent<TextLabel>()!.Text;
+    // The level order's label: the scene's level text, until the level-done dialog hands it its title.
+    private static string LevelText => LevelOrder.instance!.levelText!.Text;
 
     private static string LevelInfoText => GameObject.Find("LevelInfoText")!.GetComponent<LegacyText>()!.Text;
 
@@ -99,5 +99,6 @@ public sealed class LevelFlowPlayThroughTests : IDisposable
     {
         FirstRoomScript.PlayToTheDoor(game);
         game.Tap("Door");
+        game.PressContinue();
     }
 }

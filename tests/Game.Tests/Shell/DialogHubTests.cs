@@ -106,6 +106,33 @@ public sealed class DialogHubTests : IDisposable
         Assert.Equal(mainMenuOnly, _hub.IsMainMenuOnlyActive());
     }
 
+    public static TheoryData<string, bool> Moves => new()
+    {
+        { "show GamePlayMenu", true },
+        { "show GamePlayMenu, show LevelDone", false },
+        { "show GamePlayMenu, close GamePlayMenu", false },
+        { "show GamePlayMenu, close LevelDone", true },
+        { "show LevelDone, close LevelDone", false },
+        { "show LevelDone, show GamePlayMenu", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void OnlyAShownGameplayScreenThatNoOtherDialogCoversCountsAsGameplayOnly(string moves, bool gameplayOnly)
+    {
+        foreach (string move in moves.Split(", "))
+        {
+            string[] parts = move.Split(' ');
+            DialogIDs id = Enum.Parse<DialogIDs>(parts[1]);
+            if (parts[0] == "show")
+                UIManager.Show(id);
+            else
+                UIManager.Close(id);
+        }
+
+        Assert.Equal(gameplayOnly, _hub.IsGameplayOnlyActive());
+    }
+
     public static TheoryData<ButtonAction.ShopOpenedFrom, DialogIDs> ShopOrigins => new()
     {
         { ButtonAction.ShopOpenedFrom.MainMenu, DialogIDs.MainMenu },

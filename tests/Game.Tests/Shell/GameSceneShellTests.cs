@@ -19,7 +19,10 @@ public sealed class GameSceneShellTests : IDisposable
         Assert.Equal("GameplayBlocker", hub.gameplayBlocker!.Name);
 
         _game.StepUntilLoaded();
-        Assert.True(_game.Host.StepUntil(() => hub.IsGameplayOnlyActive(), maxFrames: 60), string.Join(", ", hub.openedDialogs));
+        Assert.True(hub.IsMainMenuOnlyActive(), string.Join(", ", hub.openedDialogs));
+        Assert.True(hub.gameplayBlocker!.ActiveSelf);
+        _game.PressPlay();
+        Assert.True(hub.IsGameplayOnlyActive(), string.Join(", ", hub.openedDialogs));
 
         Assert.False(cover.ActiveSelf);
         Assert.False(LoadingPanel.instance.loadingObj!.ActiveSelf);
