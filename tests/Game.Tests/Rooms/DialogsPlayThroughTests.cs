@@ -106,6 +106,9 @@ public sealed class DialogsPlayThroughTests : IDisposable
         Assert.Equal("Room_02_Level_01", game.Room.Name);
         Assert.DoesNotContain(DialogIDs.AllLevelsCompletedDialog, UIManager.instance!.openedDialogs);
         Assert.Equal(2, LevelOrder.instance!.activeLevelIndex);
+        // The replayed level opens under the main menu, whose play brings back the gameplay screen.
+        game.PressPlay();
+        Assert.True(UIManager.instance.IsGameplayOnlyActive());
         Assert.Empty(game.Host.Log.Errors);
     }
 

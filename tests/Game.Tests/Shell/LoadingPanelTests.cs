@@ -62,7 +62,7 @@ public sealed class LoadingPanelTests : IDisposable
         { "first load of the scene level", true, true, false, false, ["show GamePlayMenu"], false },
         { "later load", false, false, false, false, [], true },
         { "later load after a replay", false, false, true, false, ["show MainMenu"], true },
-        { "later load after the last level", false, false, false, true, ["close GamePlayMenu"], true },
+        { "later load after the last level", false, false, false, true, ["close GamePlayMenu", "show MainMenu"], true },
         { "later load of the scene level", false, true, false, false, ["show GamePlayMenu"], false },
         { "later load of the scene level after a replay", false, true, true, false, ["show MainMenu", "show GamePlayMenu"], false },
     };

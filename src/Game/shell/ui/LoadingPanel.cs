@@ -91,6 +91,9 @@ public sealed class LoadingPanel : Component
                 if (order is not null && order.allLevelsDone)
                 {
                     UIManager.Close(DialogIDs.GamePlayMenu);
+                    // Without the gameplay screen the replayed level had no HUD and no asset bar and
+                    // nothing led back to them: the main menu's play brings them up again.
+                    UIManager.Show(DialogIDs.MainMenu);
                     order.isFinalLevel = false;
                     order.allLevelsDone = false;
                 }
