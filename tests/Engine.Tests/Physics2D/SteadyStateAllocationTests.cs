@@ -29,13 +29,15 @@ public sealed class SteadyStateAllocationTests : IDisposable
         PhysicsWorld2D world = _scene.World;
 
         RunFrame(world, hits);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
-            RunFrame(world, hits);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frames = 0;
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            for (int i = 0; i < 50; i++, frames++)
+                RunFrame(world, hits);
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(2 * 50, item.Heard); // a trigger stay and a collision stay every step after the first
+        Assert.Equal(2 * frames, item.Heard); // a trigger stay and a collision stay every step after the first
         Assert.Equal(new[] { "Wall", "U" }, hits.Select(c => c.Name)); // the sort ran too
     }
 
