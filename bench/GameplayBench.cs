@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
-using Engine.Timing;
 
 namespace Bench;
 
@@ -18,31 +17,26 @@ internal static class GameplayBench
 
     public static int Run(int frames)
     {
-        var clock = new ManualClock();
         var input = new ScriptedInput();
-        using var runtime = new EngineRuntime(clock, input);
-        if (!GameSceneLoader.TryLoad(runtime))
+        using HeadlessGameScene? game = HeadlessGameScene.Load(input);
+        if (game is null)
             return 1;
-        void Frame()
-        {
-            clock.Advance(1.0 / 60.0);
-            runtime.RunFrame();
-        }
+        EngineRuntime runtime = game.Runtime;
 
         // The level loads and the main menu shows; a tap on its play button brings up the gameplay screen.
         Vector2 play = default;
         for (int i = 0; i < StartUpFrames && !GameSceneLoader.TryFindPlayButton(out play); i++)
-            Frame();
+            game.Frame();
         if (play == default)
         {
             Console.Error.WriteLine($"the main menu's play button did not show within {StartUpFrames} frames");
             return 1;
         }
         input.Press(play);
-        Frame();
+        game.Frame();
         input.Release(play);
         for (int i = 0; i < SettleFrames && !UIManager.instance!.IsGameplayOnlyActive(); i++)
-            Frame();
+            game.Frame();
         if (!UIManager.instance!.IsGameplayOnlyActive())
         {
             Console.Error.WriteLine("play did not bring up the gameplay screen");
@@ -50,8 +44,8 @@ internal static class GameplayBench
         }
         UIManager.Show(DialogIDs.HelpDialog);
         for (int i = 0; i < SettleFrames; i++)
-            Frame();
-        double helpOpen = BytesPerFrame(frames, Frame);
+            game.Frame();
+        double helpOpen = game.BytesPerFrame(frames);
         UIManager.Close(DialogIDs.HelpDialog);
 
         GameObject? lamp = runtime.Scene.Find("Lamp");
@@ -63,8 +57,8 @@ internal static class GameplayBench
         }
         hand.ShowDragHint(lamp, door);
         for (int i = 0; i < SettleFrames; i++)
-            Frame();
-        (double dragHint, int allocatingFrames) = BytesPerFrameAndAllocatingFrames(frames, Frame);
+            game.Frame();
+        (double dragHint, int allocatingFrames) = BytesPerFrameAndAllocatingFrames(frames, game.Frame);
 
         Console.WriteLine($"gameplay screen in level 1, {frames} frames each after {StartUpFrames} frames of start-up:");
         Console.WriteLine($"  help dialog open: {helpOpen:F1} bytes/frame (target 0)");
@@ -88,11 +82,4 @@ internal static class GameplayBench
         return ((double)total / frames, allocating);
     }
 
-    private static double BytesPerFrame(int frames, Action frame)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-            frame();
-        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-    }
 }

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using Engine;
 using Engine.Content;
 using Engine.Input;
-using Engine.Persistence;
-using Engine.Timing;
 
 namespace Bench;
 
@@ -21,16 +19,11 @@ internal static class LevelLoadBench
 
     public static int Run()
     {
-        var clock = new ManualClock();
-        using var runtime = new EngineRuntime(clock, new ScriptedInput());
-        if (!GameSceneLoader.TryLoad(runtime))
+        using HeadlessGameScene? game = HeadlessGameScene.Load(new ScriptedInput());
+        if (game is null)
             return 1;
+        EngineRuntime runtime = game.Runtime;
         AssetCatalog catalog = runtime.Services.Get<AssetCatalog>()!;
-        void Frame()
-        {
-            clock.Advance(1.0 / 60.0);
-            runtime.RunFrame();
-        }
 
         bool loaded = false;
         ReactionController.instance!.hint.AddListener((id, _) => loaded |= id == LevelManager.LevelLoadedReaction);
@@ -41,13 +34,13 @@ internal static class LevelLoadBench
         int startFrames = 0;
         while (!loaded && startFrames < MaxFrames)
         {
-            Frame();
+            game.Frame();
             startFrames++;
         }
         double startMs = startWatch.Elapsed.TotalMilliseconds;
         if (!loaded)
             return Fail("the game scene's first level never finished loading");
-        Frame();
+        game.Frame();
         LevelManager manager = LevelManager.instance!;
         SingleLevel largest = Largest(LevelOrder.instance!.finalLevels, catalog);
         bool largestLoadedFirst = ReferenceEquals(manager.singleLevel, largest);
@@ -55,7 +48,7 @@ internal static class LevelLoadBench
         (double Milliseconds, int Frames) LoadOnce()
         {
             manager.DestroyCurrent();
-            Frame();
+            game.Frame();
             loaded = false;
             manager.singleLevel = largest;
             var watch = Stopwatch.StartNew();
@@ -63,7 +56,7 @@ internal static class LevelLoadBench
             int frames = 0;
             while (!loaded && frames < MaxFrames)
             {
-                Frame();
+                game.Frame();
                 frames++;
             }
             return (watch.Elapsed.TotalMilliseconds, loaded ? frames : -1);

@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine;
-using Engine.Content;
 using Engine.Input;
-using Engine.Persistence;
-using Engine.Timing;
 using Interfaces;
 using Interfaces.Tasks;
 
@@ -29,21 +26,15 @@ internal static class RoomBench
 
     public static int Run(int frames)
     {
-        var clock = new ManualClock();
         var input = new WiggleInput();
-        using var runtime = new EngineRuntime(clock, input);
-        if (!GameSceneLoader.TryLoad(runtime))
+        using HeadlessGameScene? game = HeadlessGameScene.Load(input);
+        if (game is null)
             return 1;
-        void Frame()
-        {
-            clock.Advance(1.0 / 60.0);
-            runtime.RunFrame();
-        }
 
         // Five seconds let the level's start-up pass (the load, its set-up, the music's delayed start),
         // then play on the main menu brings up the gameplay screen over the room.
         for (int i = 0; i < StartUpFrames; i++)
-            Frame();
+            game.Frame();
         if (!GameSceneLoader.TryFindPlayButton(out Vector2 play))
         {
             Console.Error.WriteLine($"the main menu's play button did not show within {StartUpFrames} frames");
@@ -51,19 +42,19 @@ internal static class RoomBench
         }
         input.fixedPointer = play;
         input.holding = true;
-        Frame();
+        game.Frame();
         input.holding = false;
-        Frame();
+        game.Frame();
         input.fixedPointer = null;
         for (int i = 0; i < 120; i++)
-            Frame();
-        double idle = BytesPerFrame(frames, Frame);
+            game.Frame();
+        double idle = game.BytesPerFrame(frames);
         input.holding = true;
         for (int i = 0; i < 120; i++)
-            Frame();
-        double wiggling = BytesPerFrame(frames, Frame);
+            game.Frame();
+        double wiggling = game.BytesPerFrame(frames);
         input.holding = false;
-        Frame();
+        game.Frame();
 
         Console.WriteLine($"first room, {frames} frames each after {StartUpFrames} frames of start-up and 120 of warm-up:");
         Console.WriteLine($"  idle: {idle:F1} bytes/frame (target 0)");
@@ -72,13 +63,6 @@ internal static class RoomBench
         return 0;
     }
 
-    private static double BytesPerFrame(int frames, Action frame)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-            frame();
-        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-    }
 
     private static double MatchAndRefreshMilliseconds()
     {

@@ -26,7 +26,7 @@ public sealed class Room01Items : ArtSheet
         for (int piece = 0; piece < 3; piece++)
         {
             int index = piece;
-            writer.Write(Folder + $"photo_piece{piece + 1}.png", 100, 100, c => DrawPhotoPiece(c, index));
+            writer.Write(Folder + $"photo_scrap{piece + 1}.png", 100, 100, c => DrawPhotoPiece(c, index));
         }
         writer.Write(Folder + "photo.png", 100, 100, c => DrawPhoto(c, 0, 3));
         writer.Write(Folder + "cabinet_closed.png", 160, 220, c => DrawCabinet(c, open: false));
