@@ -11,9 +11,11 @@ namespace Bench;
 /// <summary>
 /// The cost of one hint request, headless: 100 collections of 1,000 conditions each in which only the
 /// very last condition is open, so the walk passes every other one, and its group already paid for, so
-/// the request shows the hint (the BeforeHint reaction and the camera check; no hand, so the hand's own
-/// work is left out). Prints the mean time per request (target under 0.5 ms) and the managed bytes a
-/// request allocates (target 0). Usage: Bench hint.
+/// the request shows the hint: the BeforeHint reaction, the hand's tap script (its target not registered
+/// yet, so the hand looks for it and will ask again) and the camera check. A frame runs between requests,
+/// as in play. Prints the mean time per request (target under 0.5 ms) and the managed bytes a request
+/// allocates (target 0). The runtime has no log sink, so the lines that name the target are not built;
+/// with a sink each such line is one string. Usage: Bench hint.
 /// </summary>
 internal static class HintBench
 {
@@ -43,12 +45,22 @@ internal static class HintBench
         hints.activeHintGroup = Collections - 1;
 
         for (int i = 0; i < 50; i++)
+        {
             hints.HintButtonClicked();
+            runtime.RunFrame();
+        }
+        // A frame between requests, as in play, lets the routine queues drop the stopped hints; only
+        // the requests are timed, while the bytes count the frames too (they allocate nothing).
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
+        long ticks = 0;
         for (int i = 0; i < Rounds; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
             hints.HintButtonClicked();
-        double milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Rounds;
+            ticks += Stopwatch.GetTimestamp() - start;
+            runtime.RunFrame();
+        }
+        double milliseconds = Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / Rounds;
         double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / Rounds;
         string lastName = collections[^1].tasks[^1].conditions[^1].interactableNames[0];
         if (hints.moveCameraString != lastName)

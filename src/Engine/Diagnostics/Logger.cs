@@ -14,6 +14,9 @@ public sealed class Logger
     /// <summary>Frame number stamped on each line; the runtime keeps it current.</summary>
     public int Frame { get; set; }
 
+    /// <summary>True while at least one sink receives lines.</summary>
+    public bool HasSinks => _sinks.Count > 0;
+
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);

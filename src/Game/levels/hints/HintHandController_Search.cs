@@ -16,7 +16,7 @@ public sealed partial class HintHandController
     {
         Vector3 position = Search(name, out isAssetBar, out found, InventoryCollections);
         if (!found)
-            Log.Info("nije nasao interactable: " + name, LogSource);
+            Log.Info($"nije nasao interactable: {name}", LogSource);
         return position;
     }
 
@@ -39,7 +39,7 @@ public sealed partial class HintHandController
         }
         if (inBar)
             return true;
-        Log.Info("Not found in asset bar " + name, LogSource);
+        Log.Info($"Not found in asset bar {name}", LogSource);
         return !isDrag;
     }
 

@@ -80,18 +80,7 @@ public sealed partial class HintHandController
 
     private bool StartSequence(ConditionEvent kind, List<string> names)
     {
-        IEnumerator<Wait> sequence = kind switch
-        {
-            ConditionEvent.Clicked => HandClickAnimation(names[0]),
-            ConditionEvent.Collected => HandCollectedSequence(names[0]),
-            ConditionEvent.Selected => HandSelectedAnimation(names[0], "HandSelectedAnimation"),
-            ConditionEvent.Deselected => HandSelectedAnimation(names[0], "HandDeselectedAnimation"),
-            ConditionEvent.DroppedOn => HandDroppedOnAnimation(names[0], names[1]),
-            ConditionEvent.StayInTime => HandStayAnimation(names[0], names[1], onMove: false),
-            ConditionEvent.StayOnMove => HandStayAnimation(names[0], names[1], onMove: true),
-            _ => PointerZoomZoneOpen(names[0]),
-        };
-        currentHintHandCoroutine = StartRoutine(sequence);
+        currentHintHandCoroutine = StartScript(ScriptFor(kind), names);
         return true;
     }
 

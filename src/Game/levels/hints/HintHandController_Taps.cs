@@ -58,7 +58,7 @@ public sealed partial class HintHandController
     {
         while (true)
         {
-            Log.Info("PointerClickOnPosition: " + posObject?.Name, LogSource);
+            Log.Info($"PointerClickOnPosition: {posObject?.Name}", LogSource);
             yield return Wait.Seconds(TapDelaySeconds);
             if (!posObject.IsAlive())
             {

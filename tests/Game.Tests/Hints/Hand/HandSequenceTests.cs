@@ -1,3 +1,4 @@
+using Engine.Tests;
 using System.Numerics;
 using Engine;
 using Interfaces.Tasks;
@@ -208,19 +209,47 @@ public sealed class HandSequenceTests : IDisposable
         _rig.Show(ConditionEvent.DroppedOn, "Key", "Lock");
         _rig.StepTo(3.13f + 0.1f);
 
-        // Through the eased move and into the look: only the steps between the waits run. The least of
-        // three runs of ten frames: the runtime itself now and then allocates on a loaded machine.
-        long least = long.MaxValue;
-        for (int attempt = 0; attempt < 3 && least > 0; attempt++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int frame = 0; frame < 10; frame++)
-                _rig.Host.Step();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        // Through the eased move and into the look: only the steps between the waits run.
+        long least = SteadyAllocation.Of(() => _rig.Host.Step(10));
 
         Assert.True(_rig.Hand.moveToTarget);
         Assert.Equal(0, least);
+    }
+
+    public static TheoryData<ConditionEvent, string[]> RepeatedHints => new()
+    {
+        // kind, names ("Nowhere" is missing, so the hint keeps asking the hint manager again)
+        { ConditionEvent.Clicked, ["Nowhere"] },
+        { ConditionEvent.OpenZoomZone, ["Nowhere"] },
+        { ConditionEvent.StayOnMove, ["Nowhere", "Lock"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RepeatedHints))]
+    public void HintsShownOverAndOverAllocateNothing(ConditionEvent kind, string[] names)
+    {
+        _rig.SceneTarget("Key", -2f, 0f);
+        _rig.SceneTarget("Lock", 2f, 0f);
+        List<string> nameList = [.. names];
+        // As the hint manager answers "ask again": the same hint, started from inside the hint's own step.
+        _rig.Requests.onRepeat = () => _rig.Hand.ShowHint(kind, nameList);
+        // The lines that name a target are built for a listening sink only; this measures the hand.
+        _rig.Host.Runtime.Logger.RemoveSink(_rig.Host.Log);
+        void ShowAndRun()
+        {
+            _rig.Hand.ShowHint(kind, nameList);
+            _rig.Host.Step(150);
+        }
+        ShowAndRun();
+
+        long allocated = SteadyAllocation.Of(() =>
+        {
+            for (int hint = 0; hint < 4; hint++)
+                ShowAndRun();
+        });
+
+        _rig.Host.Runtime.Logger.AddSink(_rig.Host.Log);
+        Assert.Equal(0, allocated);
     }
 
     private Vector3 Target(ConditionEvent kind)
