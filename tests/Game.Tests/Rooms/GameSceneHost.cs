@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
@@ -11,7 +13,8 @@ namespace Game.Tests.Rooms;
 /// <summary>
 /// The game scene from the repository's assets in a headless host (the repository's catalog, a
 /// preference store in memory unless one is given), with every reaction broadcast recorded from the
-/// moment the scene exists. Taps and wiggles go through the real input path.
+/// moment the scene exists. Taps and wiggles go through the real input path. <c>editScene</c> changes
+/// the scene's content before it loads, as an editor flag would be set (<see cref="SetField"/>).
 /// </summary>
 internal sealed class GameSceneHost : IDisposable
 {
@@ -24,15 +27,52 @@ internal sealed class GameSceneHost : IDisposable
 
     public List<(string Id, ReactionObject.CompletionType Type)> Broadcasts { get; } = new();
 
-    public GameSceneHost(IPreferenceStore? preferences = null)
+    public GameSceneHost(IPreferenceStore? preferences = null, Action<JsonObject>? editScene = null)
     {
         var assets = new AssetDatabase(RepositoryFiles.PathOf("assets"));
         Host.Runtime.Services.Set(assets);
         Host.Runtime.Services.Set(new AssetCatalog(Host.Runtime, assets));
         Host.Runtime.Services.Set(preferences ?? new MemoryPreferenceStore());
         assets.Load<SortingLayerSettings>(SortingLayersFile).ApplyTo(Host.Runtime.Rendering.SortingLayers);
-        SceneFile.Load(Host.Runtime, GameScene);
+        if (editScene is null)
+        {
+            SceneFile.Load(Host.Runtime, GameScene);
+        }
+        else
+        {
+            var scene = (JsonObject)JsonNode.Parse(File.ReadAllText(RepositoryFiles.PathOf("assets/" + GameScene)), null,
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
+            editScene(scene);
+            SceneFile.FromJson(scene.ToJsonString(), GameScene, assets).Populate(Host.Runtime);
+        }
         ReactionController.instance!.hint.AddListener((id, type) => Broadcasts.Add((id, type)));
+    }
+
+    /// <summary>Sets <paramref name="field"/> of the scene's first component of <paramref name="componentType"/>.</summary>
+    public static void SetField(JsonObject scene, string componentType, string field, JsonNode? value)
+    {
+        JsonObject component = Components(scene["objects"]!.AsArray()).FirstOrDefault(c => (string?)c["type"] == componentType)
+            ?? throw new InvalidOperationException($"no {componentType} in the game scene");
+        if (component["fields"] is not JsonObject fields)
+            component["fields"] = fields = new JsonObject();
+        fields[field] = value;
+    }
+
+    private static IEnumerable<JsonObject> Components(JsonArray objects)
+    {
+        foreach (JsonObject obj in objects.OfType<JsonObject>())
+        {
+            if (obj["components"] is JsonArray components)
+            {
+                foreach (JsonObject component in components.OfType<JsonObject>())
+                    yield return component;
+            }
+            if (obj["children"] is JsonArray children)
+            {
+                foreach (JsonObject component in Components(children))
+                    yield return component;
+            }
+        }
     }
 
     public void Dispose() => Host.Dispose();

@@ -95,19 +95,70 @@ public sealed class DialogBackgroundTests : IDisposable
     }
 
     [Fact]
+    public void TheBlurCameraAndItsQuadDrawOnlyFromAShowUntilTheHidesFadeEnds()
+    {
+        Camera camera = new GameObject("BlurCamera").AddComponent<Camera>();
+        FullScreenQuad quad = new GameObject("Backdrop").AddComponent<FullScreenQuad>();
+        var gameObject = new GameObject("Blur", active: false);
+        BlurRenderer blur = gameObject.AddComponent<BlurRenderer>();
+        blur.useDimInsteadOfBlur = false;
+        blur.blurCamera = camera;
+        blur.blurQuad = quad;
+        gameObject.SetActive(true);
+        _rig.Host.Step();
+        Assert.Same(blur.blurMaterial, quad.Material);
+        Assert.Equal((false, false), (camera.Enabled, quad.Enabled));
+
+        blur.ShowBlur();
+        Assert.Equal((true, true), (camera.Enabled, quad.Enabled));
+        _rig.Host.StepSeconds(1f);
+        blur.HideBlur();
+        _rig.Host.StepSeconds(BlurRenderer.FadeSeconds / 2f);
+        Assert.True(camera.Enabled, "the room vanished from behind the fading blur");
+
+        // A show during the hide keeps it on; the next hide's end switches both off.
+        blur.ShowBlur();
+        _rig.Host.StepSeconds(1f);
+        Assert.True(camera.Enabled);
+        blur.HideBlur();
+        _rig.Host.StepSeconds(BlurRenderer.FadeSeconds + 0.1f);
+        Assert.Equal((false, false), (camera.Enabled, quad.Enabled));
+    }
+
+    [Fact]
+    public void TheDimModeSwitchesAGivenBlurCameraOff()
+    {
+        Camera camera = new GameObject("BlurCamera").AddComponent<Camera>();
+        var gameObject = new GameObject("Blur", active: false);
+        gameObject.AddComponent<BlurRenderer>().blurCamera = camera;
+        gameObject.SetActive(true);
+        _rig.Host.Step();
+        BlurRenderer.instance!.ShowBlur();
+        _rig.Host.Step();
+
+        Assert.False(camera.Enabled);
+        Assert.Null(camera.TargetTexture);
+    }
+
+    [Fact]
     public void AScreenWithoutAreaGetsNoTextureUntilItsFirstRealSize()
     {
         _rig.Screen.Width = 0;
         _rig.Screen.Height = 0;
-        BlurRenderer blur = MakeBlur(new GameObject("BlurCamera").AddComponent<Camera>());
+        Camera camera = new GameObject("BlurCamera").AddComponent<Camera>();
+        BlurRenderer blur = MakeBlur(camera);
         _rig.Host.Step(2);
         Assert.Null(blur.BlurTexture);
+        // Without its texture the camera would draw over the window.
+        blur.ShowBlur();
+        Assert.False(camera.Enabled);
 
         _rig.Screen.Width = 1280;
         _rig.Screen.Height = 720;
         _rig.Host.Step();
 
         Assert.Equal((1024, 576), (blur.BlurTexture!.Width, blur.BlurTexture.Height));
+        Assert.True(camera.Enabled);
         Assert.Empty(_rig.Host.Log.Errors);
     }
 

@@ -96,6 +96,31 @@ public sealed class SafeAreaFitTests : IDisposable
         Assert.DoesNotContain(_rig.Host.Log.Warnings, w => w.Message.Contains("Panel", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false, 50f)]
+    [InlineData(true, 100f)]
+    public void APanelOnACanvasOfScreenPixelsClearsTheNotchByItsPixels(bool scaledFromReference, float expectedLeft)
+    {
+        _rig.Host.Runtime.Input.ScreenWidth = 1344;
+        _rig.Host.Runtime.Input.ScreenHeight = 621;
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>();
+        if (scaledFromReference)
+        {
+            CanvasScaler scaler = canvasObject.AddComponent<CanvasScaler>();
+            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(2688f, 1242f);
+        }
+        _assetBar.SetParent(canvasObject.Transform, worldPositionStays: false);
+
+        SetScreen(1344, 621, new ScreenRect(50f, 0f, 1244f, 621f));
+        _rig.Host.Step();
+
+        AssertSides(_assetBar, expectedLeft, -expectedLeft);
+        AssertSides(_middle, 100f, -100f);
+    }
+
     [Fact]
     public void TheDesktopKeepsItsLayout()
     {

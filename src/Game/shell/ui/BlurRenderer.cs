@@ -11,8 +11,10 @@ using Game.Framework;
 /// Otherwise <see cref="blurCamera"/> draws the room into a render texture <see cref="maxTextureSize"/>
 /// wide (height in the screen's proportion) that <see cref="blurMaterial"/> shows blurred, and the two
 /// calls fade the material's "_TintColor" alpha to 1 or 0 over 0.4 s. Each call acts only on a change.
-/// Registers as <see cref="instance"/> on its first frame. Content may leave <see cref="blurMaterial"/>
-/// empty and name a <see cref="blurQuad"/>: the renderer then makes a blur material and shows it there.
+/// Registers as <see cref="instance"/> on its first frame. <see cref="blurQuad"/> shows the material
+/// (one made here when content gives no <see cref="blurMaterial"/>). A camera draws every frame it is
+/// enabled, so the blur camera and the quad are switched on only from a show until the hide's fade has
+/// ended (and only once the texture exists); while on, the camera keeps the room camera's zoom.
 /// </summary>
 public sealed class BlurRenderer : Component
 {
@@ -45,6 +47,7 @@ public sealed class BlurRenderer : Component
     public Animator? dimObject;
 
     private bool _blurSetUp;
+    private bool _drawing;
 
     /// <summary>The texture the blur camera draws into, once set up.</summary>
     public RenderTexture? BlurTexture => blurCamera.IsAlive() ? blurCamera.TargetTexture : null;
@@ -60,6 +63,8 @@ public sealed class BlurRenderer : Component
     {
         if (!_blurSetUp)
             TrySetUpBlur();
+        if (_drawing && blurCamera.IsAlive() && Camera.Main is { } room)
+            blurCamera.OrthographicSize = room.OrthographicSize;
     }
 
     public void ShowBlur()
@@ -74,6 +79,7 @@ public sealed class BlurRenderer : Component
             return;
         }
         StopRoutine(nameof(HideBlurC));
+        SetDrawing(true);
         StartRoutine(nameof(ShowBlurC));
     }
 
@@ -94,7 +100,13 @@ public sealed class BlurRenderer : Component
 
     private IEnumerator<Wait> ShowBlurC() => Fade("ShowBlurC", 1f);
 
-    private IEnumerator<Wait> HideBlurC() => Fade("HideBlurC", 0f);
+    private IEnumerator<Wait> HideBlurC()
+    {
+        IEnumerator<Wait> fade = Fade("HideBlurC", 0f);
+        while (fade.MoveNext())
+            yield return fade.Current;
+        SetDrawing(false);
+    }
 
     private IEnumerator<Wait> Fade(string logLine, float end)
     {
@@ -113,6 +125,16 @@ public sealed class BlurRenderer : Component
         SetTintAlpha(end);
     }
 
+    /// <summary>Switches the blur camera and the quad; on only when the camera has its texture, so nothing draws an empty blur.</summary>
+    private void SetDrawing(bool on)
+    {
+        _drawing = on && BlurTexture is not null;
+        if (blurCamera.IsAlive())
+            blurCamera.Enabled = _drawing;
+        if (blurQuad.IsAlive())
+            blurQuad.Enabled = _drawing;
+    }
+
     private void SetTintAlpha(float alpha) =>
         blurMaterial?.SetColor(Material.TintColorProperty, new Color(matColor.R, matColor.G, matColor.B, alpha));
 
@@ -121,6 +143,7 @@ public sealed class BlurRenderer : Component
         if (useDimInsteadOfBlur)
         {
             _blurSetUp = true;
+            SetDrawing(false);
             return;
         }
         (int screenWidth, int screenHeight) = ScreenSize.Of(this);
@@ -131,11 +154,14 @@ public sealed class BlurRenderer : Component
         {
             blurMaterial = new Material("DialogBlur", MaterialKind.Blur);
             blurMaterial.SetColor(Material.TintColorProperty, new Color(1f, 1f, 1f, 0f));
-            if (blurQuad.IsAlive())
-                blurQuad.Material = blurMaterial;
         }
+        if (blurQuad.IsAlive())
+            blurQuad.Material = blurMaterial;
         if (!blurCamera.IsAlive())
+        {
+            SetDrawing(false);
             return;
+        }
         blurCamera.TargetTexture?.Release();
         matColor = blurMaterial.GetColor(Material.TintColorProperty);
         int width = (int)maxTextureSize;
@@ -143,5 +169,6 @@ public sealed class BlurRenderer : Component
         var texture = new RenderTexture(width, height, 24, RenderTextureFormat.ARGB32) { Name = "DialogBlur" };
         blurCamera.TargetTexture = texture;
         blurMaterial.SetTexture(Material.RenderTextureProperty, texture);
+        SetDrawing(blurActive);
     }
 }

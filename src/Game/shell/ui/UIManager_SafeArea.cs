@@ -56,8 +56,9 @@ public sealed partial class UIManager
 
     /// <summary>
     /// Moves the panels' sides in by the safe area's margins (in reference pixels), or, on an old wide
-    /// phone with a full-width safe area, by <see cref="OldPhoneInset"/>. A screen without area (a
-    /// minimised window) is skipped; the next real size fits again.
+    /// phone with a full-width safe area, by <see cref="OldPhoneInset"/>. A panel on a canvas of another
+    /// scale gets the same distance on screen in its own units (<see cref="UnitsPerReferencePixel"/>).
+    /// A screen without area (a minimised window) is skipped; the next real size fits again.
     /// </summary>
     public void FixNotches()
     {
@@ -69,15 +70,15 @@ public sealed partial class UIManager
         {
             float left = safeArea.X / scale;
             float right = -((screen.Width - safeArea.X - safeArea.Width) / scale);
-            SetSides(middlePanel, left, right);
-            SetSides(mainPanelAssetBar, left, right);
-            SetSides(playModePanel, left, right);
+            SetSides(screen, middlePanel, left, right);
+            SetSides(screen, mainPanelAssetBar, left, right);
+            SetSides(screen, playModePanel, left, right);
         }
         else if (IsOldAndBig())
         {
-            SetSides(middlePanel, OldPhoneInset, -OldPhoneInset);
-            SetSides(mainPanelAssetBar, OldPhoneInset, -OldPhoneInset);
-            SetSides(playModePanel, -OldPhoneInset, OldPhoneInset);
+            SetSides(screen, middlePanel, OldPhoneInset, -OldPhoneInset);
+            SetSides(screen, mainPanelAssetBar, OldPhoneInset, -OldPhoneInset);
+            SetSides(screen, playModePanel, -OldPhoneInset, OldPhoneInset);
         }
     }
 
@@ -102,11 +103,36 @@ public sealed partial class UIManager
         return host.BuildLevel;
     }
 
-    private static void SetSides(RectTransform? panel, float lowerLeft, float upperRight)
+    private static void SetSides(IScreen screen, RectTransform? panel, float lowerLeft, float upperRight)
     {
         if (!panel.IsAlive())
             return;
-        panel.OffsetMin = new Vector2(lowerLeft, 0f);
-        panel.OffsetMax = new Vector2(upperRight, 0f);
+        float units = UnitsPerReferencePixel(panel, screen);
+        panel.OffsetMin = new Vector2(lowerLeft * units, 0f);
+        panel.OffsetMax = new Vector2(upperRight * units, 0f);
+    }
+
+    /// <summary>
+    /// How many of the panel's parent's units make one reference pixel: 1 on a canvas scaled from the
+    /// reference width; the level labels and the asset bar are laid out in screen pixels and the HUD in
+    /// its dialog's 1600 units, so each clears a notch by the notch's own width. A panel on no canvas
+    /// takes reference pixels as they are.
+    /// </summary>
+    public static float UnitsPerReferencePixel(RectTransform panel, IScreen screen)
+    {
+        float scale = 1f;
+        for (Transform? node = panel.Parent; node is not null; node = node.Parent)
+        {
+            if (node.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true } root)
+            {
+                float canvasScale = root.GameObject.GetComponent<CanvasScaler>() is { Enabled: true } scaler
+                    ? scaler.ScaleFor(screen.Width, screen.Height, root.ScaleFactor)
+                    : root.ScaleFactor;
+                float pixelsPerUnit = scale * canvasScale;
+                return pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit) ? screen.Width / ReferenceWidth / pixelsPerUnit : 1f;
+            }
+            scale *= node.LocalScale.X;
+        }
+        return 1f;
     }
 }

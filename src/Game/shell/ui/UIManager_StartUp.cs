@@ -27,6 +27,7 @@ public sealed partial class UIManager
         {
             firstTimeUser = true;
             Prefs.SetString(IntroShownKey, IntroShownKey);
+            SetIntroShown(true);
             return;
         }
         firstTimeUser = false;
@@ -59,9 +60,15 @@ public sealed partial class UIManager
     {
         showDialog.Invoke(DialogIDs.TutorialDialog);
         yield return Wait.Seconds(IntroHideDelaySeconds);
+        SetIntroShown(false);
+    }
+
+    // The scene keeps the intro off, so a normal start never draws it; the first-run path brings it up.
+    private void SetIntroShown(bool shown)
+    {
         if (introObject.IsAlive())
-            introObject.SetActive(false);
+            introObject.SetActive(shown);
         if (IntroCanvas.IsAlive())
-            IntroCanvas.SetActive(false);
+            IntroCanvas.SetActive(shown);
     }
 }
