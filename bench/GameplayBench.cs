@@ -62,7 +62,7 @@ internal static class GameplayBench
 
         Console.WriteLine($"gameplay screen in level 1, {frames} frames each after {StartUpFrames} frames of start-up:");
         Console.WriteLine($"  help dialog open: {helpOpen:F1} bytes/frame (target 0)");
-        Console.WriteLine($"  hint hand's drag demo: {dragHint:F1} bytes/frame (target 0); {allocatingFrames} of {frames} frames allocated (a clip started on the hand's skeleton)");
+        Console.WriteLine($"  hint hand's drag demo: {dragHint:F1} bytes/frame (target 0); {allocatingFrames} of {frames} frames allocated");
         return 0;
     }
 

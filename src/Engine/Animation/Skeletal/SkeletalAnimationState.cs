@@ -11,6 +11,11 @@ namespace Engine.Animation.Skeletal;
 /// completions, ends and the next entry's start; <see cref="Apply"/> poses a skeleton. Callbacks are queued
 /// and delivered at the end of the next update, never inside the call that caused them, so a callback
 /// may set, add or clear without recursion and a callback attached right after a set still hears its start.</para>
+/// <para>Entries are reused: once an entry's End has been delivered and no blend poses it any more, a later
+/// set or add may hand the same object out again, reset, with none of its old subscribers. So a caller keeps
+/// an entry only until its End (see <see cref="SkeletalTrackEntry"/>); starting clips then allocates nothing.
+/// An entry dropped before it started hears no End, so a caller has no moment to let go of it: it is never
+/// reused and left to the collector.</para>
 /// </summary>
 public sealed partial class SkeletalAnimationState
 {
@@ -53,19 +58,18 @@ public sealed partial class SkeletalAnimationState
         SkeletalAnimationData? animation = FindAnimation(animationName, trackIndex);
         if (animation is null)
             return null;
-        var entry = new SkeletalTrackEntry(trackIndex, animation, loop);
+        SkeletalTrackEntry entry = Rent(trackIndex, animation, loop);
         SkeletalTrackEntry? old = GetCurrent(trackIndex);
         if (old is not null)
         {
+            // What old blended from is posed no more, blend or not: nothing may reach it through old.
             old.Next = null;
+            old.MixingFrom = null;
             if (old.HasStarted)
             {
                 entry.MixDuration = Data.GetMix(old.Animation, animation);
                 if (entry.MixDuration > 0f)
-                {
-                    old.MixingFrom = null;
                     entry.MixingFrom = old;
-                }
                 Queue(CallbackKind.End, old);
             }
         }
@@ -84,7 +88,7 @@ public sealed partial class SkeletalAnimationState
         SkeletalAnimationData? animation = FindAnimation(animationName, trackIndex);
         if (animation is null)
             return null;
-        var entry = new SkeletalTrackEntry(trackIndex, animation, loop);
+        SkeletalTrackEntry entry = Rent(trackIndex, animation, loop);
         SkeletalTrackEntry? last = GetCurrent(trackIndex);
         if (last is null)
         {

@@ -77,7 +77,10 @@ public sealed partial class SkeletalAnimationState
 
     private void Queue(CallbackKind kind, SkeletalTrackEntry entry) => _pending.Add(new PendingCallback(kind, entry, null));
 
-    /// <summary>Delivers every queued callback, including those the callbacks themselves cause, in order.</summary>
+    /// <summary>
+    /// Delivers every queued callback, including those the callbacks themselves cause, in order; then takes
+    /// back the entries this and earlier batches ended that nothing poses any more.
+    /// </summary>
     private void Deliver()
     {
         if (_delivering)
@@ -96,12 +99,15 @@ public sealed partial class SkeletalAnimationState
                 {
                     Log.Exception(exception, $"{Label}: {pending.Kind} of {pending.Entry}");
                 }
+                if (pending.Kind == CallbackKind.End)
+                    _ended.Add(pending.Entry);
             }
         }
         finally
         {
             _pending.Clear();
             _delivering = false;
+            ReturnEndedEntries();
         }
     }
 

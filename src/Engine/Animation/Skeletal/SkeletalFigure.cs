@@ -70,7 +70,9 @@ public sealed class SkeletalFigure : Component, IFrameSteppedFigure
     /// <inheritdoc cref="SkeletalFigureCore.Initialize"/>
     public void Initialize(bool overwrite = false)
     {
-        _core.Label = GameObject.HierarchyPath;
+        // The path is a new string each time: built only when a skeleton is, so a call on a ready figure allocates nothing.
+        if (_core.WillBuild(overwrite))
+            _core.Label = GameObject.HierarchyPath;
         _core.Initialize(overwrite);
     }
 

@@ -85,7 +85,7 @@ public sealed class SkeletalFigureCore
     /// </summary>
     public void Initialize(bool overwrite = false)
     {
-        if ((Skeleton is not null && !overwrite) || _data is null)
+        if (!WillBuild(overwrite))
             return;
         string label = Label.Length > 0 ? Label : _data.Path;
         var skeleton = new Skeleton(_data) { Label = label };
@@ -97,6 +97,10 @@ public sealed class SkeletalFigureCore
             State.SetAnimation(0, _animationName, Loop);
         Advance(0f);
     }
+
+    /// <summary>True when <see cref="Initialize"/> with <paramref name="overwrite"/> would build a skeleton (the only time it reads <see cref="Label"/>).</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(_data))]
+    public bool WillBuild(bool overwrite) => (Skeleton is null || overwrite) && _data is not null;
 
     /// <summary>
     /// One step: the state advances by <paramref name="seconds"/> × <see cref="TimeScale"/> (0 only poses)

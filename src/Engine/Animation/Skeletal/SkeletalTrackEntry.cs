@@ -4,22 +4,20 @@ namespace Engine.Animation.Skeletal;
 /// One animation set or queued on a track of a <see cref="SkeletalAnimationState"/>. Its callbacks fire
 /// from the state's update (or the call that set it), entry first, then the state-wide ones. A finished,
 /// non-looping entry stays current and holds its last pose until something replaces or clears it.
+/// <para>The entry is the caller's to read, change and subscribe to until its End has been delivered.
+/// After that the state may reuse the object for a later clip (it keeps used entries so starting clips
+/// allocates nothing), so keep no reference past the End: drop it in the End callback. An entry dropped
+/// from a queue before it started hears no End and is never reused.</para>
 /// </summary>
 public sealed class SkeletalTrackEntry
 {
     private float _trackTime;
 
-    internal SkeletalTrackEntry(int trackIndex, SkeletalAnimationData animation, bool loop)
-    {
-        TrackIndex = trackIndex;
-        Animation = animation;
-        Loop = loop;
-        TrackEnd = animation.Duration;
-    }
+    internal SkeletalTrackEntry(int trackIndex, SkeletalAnimationData animation, bool loop) => Reset(trackIndex, animation, loop);
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public SkeletalAnimationData Animation { get; }
+    public SkeletalAnimationData Animation { get; private set; }
 
     public bool Loop { get; set; }
 
@@ -96,6 +94,39 @@ public sealed class SkeletalTrackEntry
 
     // Queued behind a non-looping entry: seconds after that entry's track end.
     internal float Delay;
+
+    /// <summary>Makes the entry as new for <paramref name="animation"/>: every field, and no subscribers.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Animation))]
+    internal void Reset(int trackIndex, SkeletalAnimationData animation, bool loop)
+    {
+        Release();
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TimeScale = 1f;
+        _trackTime = 0f;
+        TrackEnd = animation.Duration;
+        MixDuration = 0f;
+        MixTime = 0f;
+        HasStarted = false;
+        IsComplete = false;
+        EventTime = 0f;
+        FirstWindow = false;
+        LoopTrigger = 0f;
+        HasLoopTrigger = false;
+        Delay = 0f;
+    }
+
+    /// <summary>Lets go of the subscribers and linked entries, so a kept entry holds nothing alive.</summary>
+    internal void Release()
+    {
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+        MixingFrom = null;
+        Next = null;
+    }
 
     internal void AdvanceClock(float seconds) => _trackTime += seconds;
 

@@ -223,4 +223,31 @@ public class SkeletalFigureTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.True(heard > 20);
     }
+
+    [Fact]
+    public void Starting_clips_on_a_ready_figure_the_way_room_code_does_allocates_nothing()
+    {
+        var parent = new GameObject("Room");
+        SkeletalFigure figure = _fixture.AddFigure("Hand", "swing");
+        figure.Transform.SetParent(parent.Transform);
+        void PlayClips()
+        {
+            // Room code makes sure the figure is built, clears track 0, then adds the clip.
+            for (int i = 0; i < 30; i++)
+            {
+                figure.Initialize();
+                figure.AnimationState!.ClearTrack(0);
+                figure.AnimationState.AddAnimation(0, i % 2 == 0 ? "keys" : "swing", loop: false, delay: 0f);
+                _fixture.Host.Step();
+            }
+        }
+        PlayClips();
+
+        long allocated = SteadyAllocation.Of(PlayClips);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("swing", figure.AnimationName);
+        figure.Initialize(overwrite: true); // a rebuild still names the state by the object's path now
+        Assert.Equal("Room/Hand", figure.AnimationState!.Label);
+    }
 }
