@@ -13,7 +13,7 @@ namespace Bench;
 /// very last condition is open, so the walk passes every other one, and its group already paid for, so
 /// the request shows the hint: the BeforeHint reaction, the hand's tap script (its target not registered
 /// yet, so the hand looks for it and will ask again) and the camera check. A frame runs between requests,
-/// as in play. Prints the mean time per request (target under 0.5 ms) and the managed bytes a request
+/// as in play. Prints the median time per request (target under 0.5 ms) and the mean, and the managed bytes a request
 /// allocates (target 0). The runtime has no log sink, so the lines that name the target are not built;
 /// with a sink each such line is one string. Usage: Bench hint.
 /// </summary>
@@ -51,17 +51,20 @@ internal static class HintBench
         }
         // A frame between requests, as in play, lets the routine queues drop the stopped hints; only
         // the requests are timed, while the bytes count the frames too (they allocate nothing).
+        var ticks = new long[Rounds];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long ticks = 0;
         for (int i = 0; i < Rounds; i++)
         {
             long start = Stopwatch.GetTimestamp();
             hints.HintButtonClicked();
-            ticks += Stopwatch.GetTimestamp() - start;
+            ticks[i] = Stopwatch.GetTimestamp() - start;
             runtime.RunFrame();
         }
-        double milliseconds = Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / Rounds;
         double bytes = (double)(GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / Rounds;
+        double mean = Stopwatch.GetElapsedTime(0, ticks.Sum()).TotalMilliseconds / Rounds;
+        Array.Sort(ticks);
+        // The median: on a loaded machine a few requests are preempted, which says nothing of the request.
+        double median = Stopwatch.GetElapsedTime(0, ticks[Rounds / 2]).TotalMilliseconds;
         string lastName = collections[^1].tasks[^1].conditions[^1].interactableNames[0];
         if (hints.moveCameraString != lastName)
         {
@@ -70,7 +73,7 @@ internal static class HintBench
         }
 
         Console.WriteLine($"one hint request, {Collections} collections x {TasksPerCollection * ConditionsPerTask:N0} conditions, the last one open:");
-        Console.WriteLine($"  {milliseconds:F4} ms (target under 0.5), {bytes:F1} bytes allocated (target 0)");
+        Console.WriteLine($"  median {median:F4} ms (target under 0.5; mean {mean:F4}), {bytes:F1} bytes allocated (target 0)");
         return 0;
     }
 

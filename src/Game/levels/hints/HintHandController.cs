@@ -87,6 +87,8 @@ public sealed partial class HintHandController : Component
 
     protected override void Start()
     {
+        // Before the first hint, so no hint pays for the name.
+        _logSource = DescribeForLog();
         FetchAnimators();
         hintSkeleton = FirstChildComponent<SkeletalFigure>(myTransform);
         assetBarHandSkeleton = FirstChildComponent<SkeletalFigure>(assetBarHand);

@@ -219,8 +219,10 @@ public sealed class HandSequenceTests : IDisposable
     public static TheoryData<ConditionEvent, string[]> RepeatedHints => new()
     {
         // kind, names ("Nowhere" is missing, so the hint keeps asking the hint manager again)
+        { ConditionEvent.Clicked, ["Key"] },
         { ConditionEvent.Clicked, ["Nowhere"] },
         { ConditionEvent.OpenZoomZone, ["Nowhere"] },
+        { ConditionEvent.DroppedOn, ["Key", "Lock"] },
         { ConditionEvent.StayOnMove, ["Nowhere", "Lock"] },
     };
 
