@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Interfaces.Tasks;
 
 /// <summary>
@@ -30,8 +31,9 @@ internal static class HintWalk
                 SingleTask task = tasks[t];
                 if (!IsOpen(task))
                     continue;
-                List<TaskCondition> conditions = task.conditions;
-                for (int k = 0; k < conditions.Count; k++)
+                // A span: the longest loop of a request, over a list nothing changes during the walk.
+                ReadOnlySpan<TaskCondition> conditions = CollectionsMarshal.AsSpan(task.conditions);
+                for (int k = 0; k < conditions.Length; k++)
                 {
                     if (!conditions[k].completed)
                     {
