@@ -79,7 +79,7 @@ public sealed class TargetShootingObject : SimpleRotatableObject
                 ammoObjects.RemoveAt(i);
                 continue;
             }
-            Vector3 position = MoveTowards(shot.ammoObject.Position, shot.targetPosition, step);
+            Vector3 position = VectorSteps.MoveTowards(shot.ammoObject.Position, shot.targetPosition, step);
             shot.ammoObject.Position = position;
             if (Vector3.DistanceSquared(position, shot.targetPosition) >= 0.01f)
                 continue;
@@ -107,11 +107,4 @@ public sealed class TargetShootingObject : SimpleRotatableObject
     }
 
     public void FireEvent() => fired.Invoke();
-
-    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        Vector3 gap = to - from;
-        float length = gap.Length();
-        return length <= maxStep || length == 0f ? to : from + gap / length * maxStep;
-    }
 }
