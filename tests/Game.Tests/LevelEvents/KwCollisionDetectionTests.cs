@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics2D;
+using Engine.Tests;
 
 namespace Game.Tests.LevelEvents;
 
@@ -91,6 +92,23 @@ public sealed class KwCollisionDetectionTests : IDisposable
         Assert.InRange(stays, 48, 50);
         Assert.Equal(stays, _rig.Labels.Count());
         Assert.All(_rig.Labels, label => Assert.Equal("stay", label));
+    }
+
+    [Fact]
+    public void AContactThatGoesOnAllocatesNothingPerStep()
+    {
+        int stays = 0;
+        var entry = new CollisionEvent { delayTime = 0.05f };
+        entry.collisionEvent.AddListener(() => stays++);
+        _detector.collisionStayEvents = [entry];
+        GameObject partner = Partner("Crumb", isTrigger: true);
+        partner.Transform.Position = Vector3.Zero;
+        _rig.Room.Host.StepSeconds(0.5f);
+
+        long allocated = SteadyAllocation.Of(() => _rig.Room.Host.Step(8));
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(stays, 60, 76); // some 75 steps in contact, the last few still waiting
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Physics2D;
 using Engine.Rendering;
-using Engine.Routines;
 
 /// <summary>
 /// Runs authored events when another object touches this one (2D collisions and triggers alike; the
@@ -12,7 +11,7 @@ using Engine.Routines;
 /// physics step of any contact. With <see cref="specificInteractions"/> one partner at a time is
 /// remembered in <see cref="currentlyInteractingWith"/>: enter takes it when none is held, exit clears it
 /// and stay answers only to it. Each entry fires after its own delay (<see cref="CollisionEvent"/>).
-/// The public helpers are for authored calls.
+/// The public helpers are for authored calls. A contact that goes on allocates nothing per step.
 /// </summary>
 public sealed class KwCollisionDetection : Component
 {
@@ -45,6 +44,8 @@ public sealed class KwCollisionDetection : Component
     public int selectedIndex = -1;
     public bool canSelect;
     public bool canDrag = true;
+
+    private readonly Stack<CollisionEventRun> _runs = new();
 
     protected override void OnCollisionEnter2D(Collision2D collision) => Enter(collision.GameObject);
 
@@ -118,13 +119,6 @@ public sealed class KwCollisionDetection : Component
         if (entries is null)
             return;
         for (int i = 0; i < entries.Count; i++)
-            StartRoutine(FireAfterDelay(entries[i], partner));
-    }
-
-    private static IEnumerator<Wait> FireAfterDelay(CollisionEvent entry, GameObject partner)
-    {
-        yield return Wait.Seconds(entry.delayTime);
-        if (entry.IsFor(partner.Name))
-            entry.collisionEvent.Invoke();
+            StartRoutine(CollisionEventRun.Rent(_runs, entries[i], partner));
     }
 }
