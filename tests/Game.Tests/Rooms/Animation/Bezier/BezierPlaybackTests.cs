@@ -82,7 +82,9 @@ public sealed class BezierPlaybackTests : IDisposable
         var xsAtWrap = new List<float>();
         animation.onAnimationEndEvent += () => xsAtWrap.Add(_rig.Target.Position.X);
 
-        _rig.Host.StepSeconds(10f);
+        Assert.True(_rig.Host.StepUntil(() => _rig.EndEvents == 1));
+        Assert.Equal((0, 0f, 0f), (animation.segmentIndex, animation.time, _rig.Target.Position.X));
+        _rig.Host.StepSeconds(7f);
 
         Assert.Equal(3, _rig.EndEvents);
         Assert.Equal([3f, 3f, 3f], xsAtWrap);
