@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Input;
 using Engine.Rendering;
 
@@ -107,11 +108,8 @@ public sealed class DraggableOnBezierObject : InteractableObject
             GenerateLine();
     }
 
-    public static Vector3 CalculatePosition(float t, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
-    {
-        float u = 1f - t;
-        return u * u * u * p0 + 3f * u * u * t * p1 + 3f * u * t * t * p2 + t * t * t * p3;
-    }
+    public static Vector3 CalculatePosition(float t, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) =>
+        CubicBezier.Point(p0, p1, p2, p3, t);
 
     /// <summary>The point of the segment from <paramref name="p1"/> to <paramref name="p2"/> nearest <paramref name="p3"/>.</summary>
     public static Vector3 GetClosestPoint(Vector3 p1, Vector3 p2, Vector3 p3)
