@@ -103,6 +103,17 @@ public sealed partial class AssetDatabase : IDisposable
         }
     }
 
+    /// <summary>The type with a registered loader whose class name is <paramref name="name"/>, or null.</summary>
+    internal Type? LoadableTypeNamed(string name)
+    {
+        foreach (Type type in _loaders.Keys)
+        {
+            if (type.Name == name)
+                return type;
+        }
+        return null;
+    }
+
     /// <summary>True when <paramref name="type"/> is loaded from a path (built in or through a registered loader).</summary>
     public bool CanLoad(Type type) => IsBuiltInAssetType(type) || _loaders.ContainsKey(type);
 

@@ -73,6 +73,8 @@ internal sealed partial class ValueBaker(ContentDiagnostics diagnostics, AssetDa
                 return new ConstantValue(null);
             type = underlying;
         }
+        if (type == typeof(object) || type == typeof(EngineObject))
+            return BakeAnyValue(json, type, objectPath, field);
         if (typeof(IAuthoredEvent).IsAssignableFrom(type))
             return BakeEvent(json, type, objectPath, field);
         if (typeof(EngineObject).IsAssignableFrom(type))

@@ -1,0 +1,48 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Engine;
+using Engine.Content;
+using Engine.Hosting;
+using Game.Tests.Guide;
+
+namespace Game.Tests.MultiEvents;
+
+/// <summary>The chest of docs/content-format.md ("Multi-argument events") loads and plays as the text says.</summary>
+public sealed partial class ContentFormatMultiEventTests : IDisposable
+{
+    private readonly string _assets = Directory.CreateTempSubdirectory("doc-multievents-").FullName;
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_assets, recursive: true);
+    }
+
+    [Fact]
+    public void TheDocumentedChestHidesTheLidThenSlidesTheKeyThenShowsTheNote()
+    {
+        string doc = File.ReadAllText(RepositoryFiles.PathOf("docs/content-format.md"));
+        Match example = Example().Match(doc);
+        Assert.True(example.Success, "no example after \"A chest's button in a template:\"");
+        File.WriteAllText(Path.Combine(_assets, "chest.template.json"), example.Groups[1].Value);
+        _host.Runtime.Services.Set(new AssetDatabase(_assets));
+        Transform chest = AssetDatabase.For(_host.Runtime).Load<Template>("chest.template.json").Instantiate().Transform;
+        GameObject lid = chest.Find("Lid")!.GameObject, note = chest.Find("Note")!.GameObject;
+        Transform key = chest.Find("Key")!;
+        _host.Step();
+
+        _host.Tap(new Vector2(800, 370));
+        Assert.False(lid.ActiveSelf);
+
+        _host.StepSeconds(0.25f);
+        Assert.InRange(key.LocalPosition.Y, 30f, 90f);
+        Assert.True(_host.StepUntil(() => key.LocalPosition.Y == 120f, maxFrames: 30));
+        Assert.False(note.ActiveSelf);
+        Assert.True(_host.StepUntil(() => note.ActiveSelf, maxFrames: 3));
+        Assert.Empty(_host.Log.Errors);
+    }
+
+    [GeneratedRegex(@"A chest's button in a template:.*?```json\n(.*?)```", RegexOptions.Singleline)]
+    private static partial Regex Example();
+}
