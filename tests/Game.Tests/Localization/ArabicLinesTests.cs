@@ -66,6 +66,29 @@ public sealed class ArabicLinesTests : IDisposable
         Assert.DoesNotContain('\n', legacy.Text);
     }
 
+    [Fact]
+    public void TheOlderLineOrderRoutineShapesEachLineAndBreaksItFromItsLastWord()
+    {
+        const string text = "مرحبا بكم في الغرفة\nباب";
+        LegacyText legacy = Legacy("Routine", text, active: true);
+        LocalizeMe localize = legacy.GameObject.AddComponent<LocalizeMe>();
+        int finished = 0;
+        localize.didFinishLocalizationEvent.AddListener(() => finished++);
+
+        localize.StartRoutine(localize.FixLineOrderCoroutine());
+        Assert.Equal(ArabicShaper.Shape("مرحبا بكم في الغرفة"), legacy.Text);
+        _rig.Host.Step(3);
+
+        string[] lines = legacy.Text.Split(Environment.NewLine);
+        Assert.Equal(1, finished);
+        Assert.Equal(ArabicShaper.Shape("باب"), lines[^1]);
+        Assert.True(lines.Length > 2, legacy.Text);
+        // Words are taken from the last: the first line holds the text's last words, in their order.
+        Assert.EndsWith(ArabicShaper.Shape("الغرفة"), lines[0], StringComparison.Ordinal);
+        Assert.All(lines, line => Assert.True(legacy.GetPreferredWidth(line) <= 200f || !line.Contains(' '), line));
+        Assert.Contains(_rig.Host.Log.Entries, e => e.Message == "FixLineOrderCoroutine");
+    }
+
     /// <summary>A legacy text in a narrow box; inactive unless <paramref name="active"/>, so a localizer can be added first.</summary>
     private LegacyText Legacy(string name, string text, bool active = false)
     {

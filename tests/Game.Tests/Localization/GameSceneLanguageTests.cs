@@ -62,6 +62,25 @@ public sealed class GameSceneLanguageTests
         Assert.Equal(LineOf("French", "show_hint"), Label(HintLabel).Text);
     }
 
+    [Fact]
+    public void AReloadedSceneMakesANewManagerThatKeepsTheChosenLanguage()
+    {
+        using var game = new GameSceneHost();
+        game.StepUntilLoaded();
+        LanguageManager first = LanguageManager.instance!;
+        first.SwitchToLanguage("German");
+
+        Engine.Content.SceneFile.RequestLoad(game.Host.Runtime, GameSceneHost.GameScene);
+        game.Host.Step();
+        game.StepUntilLoaded();
+
+        Assert.NotSame(first, LanguageManager.instance);
+        Assert.Contains(game.Host.Log.Entries, e => e.Message == "language already set");
+        Assert.True(game.Host.StepUntil(() => GameSceneHost.DialogContentShown("MainMenu"), maxFrames: 120));
+        Assert.Equal(LineOf("German", "play"), Label(PlayLabel).Text);
+        Assert.Empty(game.Host.Log.Errors);
+    }
+
     private static TextLabel Label(string path) => GameSceneHost.Dialog(path).GetComponent<TextLabel>()!;
 
     /// <summary>The line a language file holds for a text, read straight from the repository's file.</summary>
