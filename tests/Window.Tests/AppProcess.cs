@@ -104,6 +104,9 @@ internal static class AppProcess
         start.ArgumentList.Add(appDll);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
+        // The game starts in the system's language; the screenshots are checked in English on every machine.
+        start.Environment["LC_ALL"] = "en_US.UTF-8";
+        start.Environment["LANG"] = "en_US.UTF-8";
         environment?.Invoke(start.Environment);
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
