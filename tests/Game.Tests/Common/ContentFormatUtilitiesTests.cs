@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -9,7 +8,7 @@ using Game.Tests.Guide;
 namespace Game.Tests.Common;
 
 /// <summary>The scene-utilities template of docs/content-format.md loads and links as the text says.</summary>
-public sealed partial class ContentFormatUtilitiesTests : IDisposable
+public sealed class ContentFormatUtilitiesTests : IDisposable
 {
     private readonly string _assets = Directory.CreateTempSubdirectory("doc-utilities-").FullName;
     private readonly HeadlessHost _host = new();
@@ -23,10 +22,8 @@ public sealed partial class ContentFormatUtilitiesTests : IDisposable
     [Fact]
     public void TheDocumentedTemplateLinksFollowerChildSortingAndFade()
     {
-        string doc = File.ReadAllText(RepositoryFiles.PathOf("docs/content-format.md"));
-        Match example = Example().Match(doc);
-        Assert.True(example.Success, "no example after \"Scene utilities in a template:\"");
-        File.WriteAllText(Path.Combine(_assets, "utilities.scene.json"), example.Groups[1].Value);
+        string json = ContentFormatExample.After("Scene utilities in a template:");
+        File.WriteAllText(Path.Combine(_assets, "utilities.scene.json"), json);
         _host.Runtime.Services.Set(new AssetDatabase(_assets));
         SceneFile.Load(_host.Runtime, "utilities.scene.json");
         _host.Step(2);
@@ -50,7 +47,4 @@ public sealed partial class ContentFormatUtilitiesTests : IDisposable
         Assert.Equal(180f / 255f, fade.GetComponent<Image>()!.Color.A, 5);
         Assert.Empty(_host.Log.Errors);
     }
-
-    [GeneratedRegex(@"Scene utilities in a template:.*?```json\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex Example();
 }

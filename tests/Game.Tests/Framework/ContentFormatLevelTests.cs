@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Engine.Content;
 using Game.Tests.Guide;
 using Interfaces.Interactable;
@@ -6,7 +5,7 @@ using Interfaces.Interactable;
 namespace Game.Tests.Framework;
 
 /// <summary>The complete small level of docs/content-format.md loads and plays as the text says.</summary>
-public sealed partial class ContentFormatLevelTests : IDisposable
+public sealed class ContentFormatLevelTests : IDisposable
 {
     private readonly string _assets = Directory.CreateTempSubdirectory("doc-level-").FullName;
     private readonly RoomRig _rig = new();
@@ -20,10 +19,8 @@ public sealed partial class ContentFormatLevelTests : IDisposable
     [Fact]
     public void TheDocumentedLevelEndsAfterTheLightAndTheDoor()
     {
-        string doc = File.ReadAllText(RepositoryFiles.PathOf("docs/content-format.md"));
-        Match level = SmallLevel().Match(doc);
-        Assert.True(level.Success, "no level example after \"A complete small level\"");
-        File.WriteAllText(Path.Combine(_assets, "small.asset.json"), level.Groups[1].Value);
+        string json = ContentFormatExample.After("A complete small level:");
+        File.WriteAllText(Path.Combine(_assets, "small.asset.json"), json);
         _rig.Engine.SetLevel(new AssetDatabase(_assets).Load<SingleLevel>("small.asset.json"));
         _rig.Engine.Setup();
         ClickEventObject door = _rig.Interactable<ClickEventObject>("door", x: -3f);
@@ -35,7 +32,4 @@ public sealed partial class ContentFormatLevelTests : IDisposable
 
         Assert.Equal(["LightOn", "DoorOpen", "Finish level"], _rig.BroadcastIds);
     }
-
-    [GeneratedRegex(@"A complete small level:.*?```json\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex SmallLevel();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.Content;
 using Engine.Physics2D;
@@ -10,7 +9,7 @@ using Interfaces.Tasks;
 namespace Game.Tests.Interaction;
 
 /// <summary>The key-and-door example of docs/content-format.md loads and plays as the text says.</summary>
-public sealed partial class ContentFormatKindsTests : IDisposable
+public sealed class ContentFormatKindsTests : IDisposable
 {
     private readonly KindsRig _rig = new();
 
@@ -19,10 +18,8 @@ public sealed partial class ContentFormatKindsTests : IDisposable
     [Fact]
     public void TheDocumentedKeyTouchesTheDoorAndDropsOnIt()
     {
-        string doc = File.ReadAllText(RepositoryFiles.PathOf("docs/content-format.md"));
-        Match example = Example().Match(doc);
-        Assert.True(example.Success, "no example after \"A collectable key and a door that takes it:\"");
-        SceneFile.FromJson(example.Groups[1].Value, "kinds.scene.json").Populate(_rig.Room.Host.Runtime);
+        string json = ContentFormatExample.After("A collectable key and a door that takes it:");
+        SceneFile.FromJson(json, "kinds.scene.json").Populate(_rig.Room.Host.Runtime);
         _rig.Conditions((ConditionEvent.DroppedOn, ["key", "door"]));
         _rig.Room.Host.Step();
         DroppableObject key = _rig.Room.Host.Scene.FindObjectOfType<DroppableObject>()!;
@@ -44,7 +41,4 @@ public sealed partial class ContentFormatKindsTests : IDisposable
         // The rig's bare bar reports its missing list parts; the example itself logs nothing.
         Assert.DoesNotContain(_rig.Room.Host.Log.Errors, error => !error.ToString().Contains("[AssetBar:", StringComparison.Ordinal));
     }
-
-    [GeneratedRegex(@"A collectable key and a door that takes it:.*?```json\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex Example();
 }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.Content;
 using Game.Tests.Framework;
@@ -7,7 +6,7 @@ using Game.Tests.Guide;
 namespace Game.Tests.LevelEvents;
 
 /// <summary>The drawer template of docs/content-format.md ("Level events") loads and plays as the text says.</summary>
-public sealed partial class LevelEventContentTests : IDisposable
+public sealed class LevelEventContentTests : IDisposable
 {
     private readonly LevelEventRig _rig = new();
 
@@ -16,10 +15,8 @@ public sealed partial class LevelEventContentTests : IDisposable
     [Fact]
     public void TheDocumentedDrawerCountsThreeTapsAndThenOpensInSequence()
     {
-        string doc = File.ReadAllText(RepositoryFiles.PathOf("docs/content-format.md"));
-        Match example = Example().Match(doc);
-        Assert.True(example.Success, "no example after \"A drawer that rattles\"");
-        GameObject drawer = Template.FromJson(example.Groups[1].Value, "levelevents/drawer.template.json").Instantiate();
+        string json = ContentFormatExample.After("A drawer that rattles");
+        GameObject drawer = Template.FromJson(json, "levelevents/drawer.template.json").Instantiate();
         GameObject lid = drawer.Transform.Find("Lid")!.GameObject;
         _rig.Room.Host.Step();
 
@@ -64,7 +61,4 @@ public sealed partial class LevelEventContentTests : IDisposable
         _rig.Room.Press(RoomRig.Screen(0f, 0f));
         _rig.Room.Release(RoomRig.Screen(0f, 0f));
     }
-
-    [GeneratedRegex(@"A drawer that rattles.*?```json\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex Example();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.Content;
 using Engine.Hosting;
@@ -8,7 +7,7 @@ using Game.Tests.Guide;
 namespace Game.Tests.MultiEvents;
 
 /// <summary>The chest of docs/content-format.md ("Multi-argument events") loads and plays as the text says.</summary>
-public sealed partial class ContentFormatMultiEventTests : IDisposable
+public sealed class ContentFormatMultiEventTests : IDisposable
 {
     private readonly string _assets = Directory.CreateTempSubdirectory("doc-multievents-").FullName;
     private readonly HeadlessHost _host = new();
@@ -22,10 +21,8 @@ public sealed partial class ContentFormatMultiEventTests : IDisposable
     [Fact]
     public void TheDocumentedChestHidesTheLidThenSlidesTheKeyThenShowsTheNote()
     {
-        string doc = File.ReadAllText(RepositoryFiles.PathOf("docs/content-format.md"));
-        Match example = Example().Match(doc);
-        Assert.True(example.Success, "no example after \"A chest's button in a template:\"");
-        File.WriteAllText(Path.Combine(_assets, "chest.template.json"), example.Groups[1].Value);
+        string json = ContentFormatExample.After("A chest's button in a template:");
+        File.WriteAllText(Path.Combine(_assets, "chest.template.json"), json);
         _host.Runtime.Services.Set(new AssetDatabase(_assets));
         Transform chest = AssetDatabase.For(_host.Runtime).Load<Template>("chest.template.json").Instantiate().Transform;
         GameObject lid = chest.Find("Lid")!.GameObject, note = chest.Find("Note")!.GameObject;
@@ -42,7 +39,4 @@ public sealed partial class ContentFormatMultiEventTests : IDisposable
         Assert.True(_host.StepUntil(() => note.ActiveSelf, maxFrames: 3));
         Assert.Empty(_host.Log.Errors);
     }
-
-    [GeneratedRegex(@"A chest's button in a template:.*?```json\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex Example();
 }

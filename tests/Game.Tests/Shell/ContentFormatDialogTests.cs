@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.Content;
 using Engine.Input;
@@ -9,7 +8,7 @@ using Game.Tests.Guide;
 namespace Game.Tests.Shell;
 
 /// <summary>The dialog example of docs/content-format.md loads with the repository's art and works as the text says.</summary>
-public sealed partial class ContentFormatDialogTests : IDisposable
+public sealed class ContentFormatDialogTests : IDisposable
 {
     private readonly string _assets = Directory.CreateTempSubdirectory("doc-dialogs-").FullName;
     private readonly Engine.Hosting.HeadlessHost _host = new();
@@ -23,10 +22,8 @@ public sealed partial class ContentFormatDialogTests : IDisposable
     [Fact]
     public void TheButtonOpensTheDialogOverTheBlockerAndTheBackKeyReturnsToTheGameplayScreen()
     {
-        string doc = File.ReadAllText(RepositoryFiles.PathOf("docs/content-format.md"));
-        Match example = Example().Match(doc);
-        Assert.True(example.Success, "no example after \"A hub, a button and the dialog it opens:\"");
-        File.WriteAllText(Path.Combine(_assets, "dialogs.scene.json"), example.Groups[1].Value);
+        string json = ContentFormatExample.After("A hub, a button and the dialog it opens:");
+        File.WriteAllText(Path.Combine(_assets, "dialogs.scene.json"), json);
         CopyTree(RepositoryFiles.PathOf("assets/ui"), Path.Combine(_assets, "ui"));
         _host.Runtime.Services.Set(new AssetDatabase(_assets));
         _host.Runtime.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
@@ -57,7 +54,4 @@ public sealed partial class ContentFormatDialogTests : IDisposable
         foreach (string file in Directory.GetFiles(from))
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
     }
-
-    [GeneratedRegex(@"A hub, a button and the dialog it opens:.*?```json\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex Example();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Bezier.BezierAnimation;
 using Engine;
 using Engine.Content;
@@ -9,7 +8,7 @@ using Game.Tests.Guide;
 namespace Game.Tests.Rooms.Animation.Bezier;
 
 /// <summary>Path animations placed by content: the documented moth, and fields the loader must refuse or mend.</summary>
-public sealed partial class BezierContentTests : IDisposable
+public sealed class BezierContentTests : IDisposable
 {
     private readonly string _assets = Directory.CreateTempSubdirectory("bezier-content-").FullName;
     private readonly HeadlessHost _host = new(frameSeconds: 0.125f);
@@ -25,10 +24,8 @@ public sealed partial class BezierContentTests : IDisposable
     [Fact]
     public void TheDocumentedMothFliesItsArchAndLineAndLoops()
     {
-        string doc = File.ReadAllText(RepositoryFiles.PathOf("docs/content-format.md"));
-        Match example = Example().Match(doc);
-        Assert.True(example.Success, "no example in the section \"Path animations\"");
-        BezierCurveTransformAnimation moth = Load(example.Groups[1].Value);
+        string json = ContentFormatExample.After("## Path animations");
+        BezierCurveTransformAnimation moth = Load(json);
         Transform target = moth.target!;
 
         Assert.Equal(Status.Running, moth.status);
@@ -88,7 +85,4 @@ public sealed partial class BezierContentTests : IDisposable
         SceneFile.Load(_host.Runtime, "path.scene.json");
         return _host.Scene.FindObjectOfType<BezierCurveTransformAnimation>()!;
     }
-
-    [GeneratedRegex(@"## Path animations.*?```json\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex Example();
 }
