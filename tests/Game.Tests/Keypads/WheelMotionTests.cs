@@ -218,4 +218,27 @@ public sealed class WheelMotionTests : IDisposable
 
         Assert.Equal(shown + 1, _rig.Wheels[0].currentIndex);
     }
+
+    public static TheoryData<int, int, int, string> BadWheels => new()
+    {
+        // numbers, start, right number, the field named
+        { 0, 0, 1, "numbers" },
+        { 10, 12, 1, "currentIndex" },
+        { 10, 0, 10, "finishIndex" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadWheels))]
+    public void AWheelSetUpWrongIsNamedOnceAndTakesTapsWithoutFailing(int count, int start, int finish, string field)
+    {
+        _rig.Build((count, start, finish), (10, 0, 9));
+
+        _rig.TapAndWait(0, 2);
+        _rig.Drag(0, KeypadRig.Slowly(0f, -2f));
+
+        Engine.Diagnostics.LogEntry error = Assert.Single(_rig.Room.Host.Log.Errors);
+        Assert.EndsWith("." + field, error.Source);
+        Assert.Contains("Wheel0", error.Source);
+        Assert.Empty(_rig.Completed);
+    }
 }
