@@ -33,9 +33,9 @@ public sealed class HintHandLayers : ArtSheet
     private static void DrawCuff(SKCanvas canvas)
     {
         var cuff = new SKRect(58, 188, 142, 236);
-        using var fill = Fill(Cuff);
+        using var fill = Paints.Fill(Cuff);
         canvas.DrawRoundRect(cuff, 8, 8, fill);
-        using var band = Fill(CuffEdge);
+        using var band = Paints.Fill(CuffEdge);
         canvas.DrawRect(58, 188, 84, 10, band);
         using var line = Stroke(Outline, 4);
         canvas.DrawRoundRect(cuff, 8, 8, line);
@@ -44,12 +44,12 @@ public sealed class HintHandLayers : ArtSheet
     private static void DrawPalm(SKCanvas canvas)
     {
         var palm = new SKRect(56, 96, 148, 196);
-        using var fill = Fill(Skin);
+        using var fill = Paints.Fill(Skin);
         using var line = Stroke(Outline, 4);
         canvas.DrawRoundRect(palm, 26, 26, fill);
         canvas.DrawRoundRect(palm, 26, 26, line);
         // The three fingers curled into the palm, stacked beside the raised index.
-        using var shade = Fill(SkinShade);
+        using var shade = Paints.Fill(SkinShade);
         for (int i = 0; i < 3; i++)
         {
             var curl = new SKRect(90, 104 + i * 24, 150, 130 + i * 24);
@@ -62,7 +62,7 @@ public sealed class HintHandLayers : ArtSheet
     {
         // Folded across the front of the curled fingers.
         var thumb = new SKRect(-14, -46, 14, 8);
-        using var fill = Fill(Skin);
+        using var fill = Paints.Fill(Skin);
         using var line = Stroke(Outline, 4);
         canvas.Save();
         canvas.Translate(70, 170);
@@ -75,17 +75,15 @@ public sealed class HintHandLayers : ArtSheet
     private static void DrawIndex(SKCanvas canvas)
     {
         var finger = new SKRect(62, 14, 94, 132);
-        using var fill = Fill(Skin);
+        using var fill = Paints.Fill(Skin);
         using var line = Stroke(Outline, 4);
         canvas.DrawRoundRect(finger, 16, 16, fill);
         canvas.DrawRoundRect(finger, 16, 16, line);
-        using var nail = Fill(new SKColor(255, 236, 222));
+        using var nail = Paints.Fill(new SKColor(255, 236, 222));
         canvas.DrawRoundRect(new SKRect(69, 20, 87, 40), 7, 7, nail);
         using var crease = Stroke(SkinShade, 3);
         canvas.DrawLine(69, 74, 87, 74, crease);
     }
-
-    private static SKPaint Fill(SKColor colour) => new() { Color = colour, IsAntialias = true, Style = SKPaintStyle.Fill };
 
     private static SKPaint Stroke(SKColor colour, float width) =>
         new() { Color = colour, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeJoin = SKStrokeJoin.Round };

@@ -15,6 +15,7 @@ public static class Program
         new AssetBarArt(),
         new UiArt(),
         new HintHandLayers(),
+        new Room02Keypad(),
     ];
 
     public static int Main(string[] args)

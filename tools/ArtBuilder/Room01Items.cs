@@ -38,15 +38,10 @@ public sealed class Room01Items : ArtSheet
         writer.Write(Folder + "battery_slot.png", 180, 80, DrawBatterySlot);
     }
 
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
-
     private static void DrawKey(SKCanvas canvas)
     {
-        using SKPaint brass = Fill(Brass);
-        using SKPaint line = Stroke(Outline, 3);
+        using SKPaint brass = Paints.Fill(Brass);
+        using SKPaint line = Paints.Stroke(Outline, 3);
         canvas.DrawCircle(30, 50, 20, brass);
         canvas.DrawCircle(30, 50, 20, line);
         using (var clear = new SKPaint { BlendMode = SKBlendMode.Clear })
@@ -60,11 +55,11 @@ public sealed class Room01Items : ArtSheet
 
     private static void DrawBatteries(SKCanvas canvas)
     {
-        using SKPaint line = Stroke(Outline, 3);
+        using SKPaint line = Paints.Stroke(Outline, 3);
         foreach (float x in new[] { 28f, 58f })
         {
-            using SKPaint body = Fill(new SKColor(52, 120, 196));
-            using SKPaint top = Fill(new SKColor(210, 210, 214));
+            using SKPaint body = Paints.Fill(new SKColor(52, 120, 196));
+            using SKPaint top = Paints.Fill(new SKColor(210, 210, 214));
             var cell = new SKRoundRect(new SKRect(x, 22, x + 22, 86), 4);
             canvas.DrawRoundRect(cell, body);
             canvas.DrawRect(x, 22, 22, 14, top);
@@ -85,10 +80,10 @@ public sealed class Room01Items : ArtSheet
             };
             canvas.DrawCircle(80, 50, 26, beam);
         }
-        using SKPaint body = Fill(new SKColor(120, 126, 140));
-        using SKPaint head = Fill(new SKColor(92, 98, 112));
-        using SKPaint lens = Fill(lit ? new SKColor(255, 244, 190) : new SKColor(60, 66, 80));
-        using SKPaint line = Stroke(Outline, 3);
+        using SKPaint body = Paints.Fill(new SKColor(120, 126, 140));
+        using SKPaint head = Paints.Fill(new SKColor(92, 98, 112));
+        using SKPaint lens = Paints.Fill(lit ? new SKColor(255, 244, 190) : new SKColor(60, 66, 80));
+        using SKPaint line = Paints.Stroke(Outline, 3);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(10, 40, 62, 60), 5), body);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(10, 40, 62, 60), 5), line);
         canvas.DrawRect(60, 32, 16, 36, head);
@@ -104,7 +99,7 @@ public sealed class Room01Items : ArtSheet
         float third = photo.Width / 3f;
         canvas.Save();
         canvas.ClipRect(new SKRect(photo.Left + fromThird * third, photo.Top, photo.Left + toThird * third, photo.Bottom));
-        using SKPaint border = Fill(new SKColor(240, 236, 226));
+        using SKPaint border = Paints.Fill(new SKColor(240, 236, 226));
         canvas.DrawRect(photo, border);
         var picture = new SKRect(photo.Left + 5, photo.Top + 5, photo.Right - 5, photo.Bottom - 5);
         using var sky = new SKPaint
@@ -113,12 +108,12 @@ public sealed class Room01Items : ArtSheet
                 [new SKColor(60, 90, 150), new SKColor(236, 160, 110)], SKShaderTileMode.Clamp),
         };
         canvas.DrawRect(picture, sky);
-        using SKPaint sun = Fill(new SKColor(255, 226, 150));
+        using SKPaint sun = Paints.Fill(new SKColor(255, 226, 150));
         canvas.DrawCircle(picture.MidX, picture.MidY + 4, 7, sun);
-        using SKPaint hill = Fill(new SKColor(40, 70, 66));
+        using SKPaint hill = Paints.Fill(new SKColor(40, 70, 66));
         canvas.DrawOval(picture.Left + 14, picture.Bottom, 30, 14, hill);
         canvas.DrawOval(picture.Right - 16, picture.Bottom, 26, 18, hill);
-        using SKPaint line = Stroke(Outline, 2);
+        using SKPaint line = Paints.Stroke(Outline, 2);
         canvas.DrawRect(photo, line);
         canvas.Restore();
     }
@@ -136,35 +131,35 @@ public sealed class Room01Items : ArtSheet
 
     private static void DrawCabinet(SKCanvas canvas, bool open)
     {
-        using SKPaint wood = Fill(Wood);
-        using SKPaint dark = Fill(DarkWood);
-        using SKPaint line = Stroke(Outline, 4);
+        using SKPaint wood = Paints.Fill(Wood);
+        using SKPaint dark = Paints.Fill(DarkWood);
+        using SKPaint line = Paints.Stroke(Outline, 4);
         var body = new SKRect(8, 8, 152, 212);
         canvas.DrawRect(body, wood);
         canvas.DrawRect(body, line);
         if (open)
         {
             canvas.DrawRect(18, 18, 124, 184, dark);
-            using SKPaint shelf = Fill(Wood);
+            using SKPaint shelf = Paints.Fill(Wood);
             canvas.DrawRect(18, 100, 124, 8, shelf);
-            using SKPaint box = Fill(new SKColor(170, 120, 70));
+            using SKPaint box = Paints.Fill(new SKColor(170, 120, 70));
             canvas.DrawRect(50, 70, 60, 30, box);
         }
         else
         {
             canvas.DrawLine(80, 14, 80, 206, line);
-            using SKPaint brass = Fill(Brass);
+            using SKPaint brass = Paints.Fill(Brass);
             canvas.DrawCircle(92, 112, 7, brass);
-            using SKPaint keyhole = Fill(Outline);
+            using SKPaint keyhole = Paints.Fill(Outline);
             canvas.DrawCircle(92, 112, 2.5f, keyhole);
         }
     }
 
     private static void DrawBox(SKCanvas canvas)
     {
-        using SKPaint box = Fill(new SKColor(170, 120, 70));
-        using SKPaint lid = Fill(new SKColor(190, 140, 86));
-        using SKPaint line = Stroke(Outline, 3);
+        using SKPaint box = Paints.Fill(new SKColor(170, 120, 70));
+        using SKPaint lid = Paints.Fill(new SKColor(190, 140, 86));
+        using SKPaint line = Paints.Stroke(Outline, 3);
         canvas.DrawRect(8, 26, 104, 48, box);
         canvas.DrawRect(4, 14, 112, 16, lid);
         canvas.DrawRect(8, 26, 104, 48, line);
@@ -173,8 +168,8 @@ public sealed class Room01Items : ArtSheet
 
     private static void DrawPanel(SKCanvas canvas, int width, int height, SKColor back, SKColor edge)
     {
-        using SKPaint fill = Fill(back);
-        using SKPaint line = Stroke(edge, 10);
+        using SKPaint fill = Paints.Fill(back);
+        using SKPaint line = Paints.Stroke(edge, 10);
         var panel = new SKRoundRect(new SKRect(6, 6, width - 6, height - 6), 18);
         canvas.DrawRoundRect(panel, fill);
         canvas.DrawRoundRect(panel, line);
@@ -183,7 +178,7 @@ public sealed class Room01Items : ArtSheet
     private static void DrawCabinetInside(SKCanvas canvas)
     {
         DrawPanel(canvas, 600, 450, DarkWood, Wood);
-        using SKPaint shelf = Fill(Wood);
+        using SKPaint shelf = Paints.Fill(Wood);
         canvas.DrawRect(20, 230, 560, 18, shelf);
         canvas.DrawRect(20, 380, 560, 18, shelf);
     }
@@ -191,15 +186,15 @@ public sealed class Room01Items : ArtSheet
     private static void DrawBoxInside(SKCanvas canvas)
     {
         DrawPanel(canvas, 500, 350, new SKColor(150, 104, 60), new SKColor(190, 140, 86));
-        using SKPaint felt = Fill(new SKColor(120, 30, 40));
+        using SKPaint felt = Paints.Fill(new SKColor(120, 30, 40));
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(40, 40, 460, 310), 12), felt);
     }
 
     private static void DrawFlashlightBench(SKCanvas canvas)
     {
         DrawPanel(canvas, 500, 350, new SKColor(60, 70, 84), new SKColor(120, 126, 140));
-        using SKPaint body = Fill(new SKColor(120, 126, 140));
-        using SKPaint line = Stroke(Outline, 5);
+        using SKPaint body = Paints.Fill(new SKColor(120, 126, 140));
+        using SKPaint line = Paints.Stroke(Outline, 5);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(60, 140, 380, 210), 16), body);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(60, 140, 380, 210), 16), line);
         canvas.DrawRect(380, 115, 70, 120, body);
@@ -208,8 +203,8 @@ public sealed class Room01Items : ArtSheet
 
     private static void DrawBatterySlot(SKCanvas canvas)
     {
-        using SKPaint slot = Fill(new SKColor(30, 34, 44));
-        using SKPaint dash = Stroke(new SKColor(240, 210, 90), 4);
+        using SKPaint slot = Paints.Fill(new SKColor(30, 34, 44));
+        using SKPaint dash = Paints.Stroke(new SKColor(240, 210, 90), 4);
         dash.PathEffect = SKPathEffect.CreateDash([10, 8], 0);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(6, 6, 174, 74), 10), slot);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(6, 6, 174, 74), 10), dash);

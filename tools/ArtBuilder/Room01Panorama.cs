@@ -84,15 +84,13 @@ public sealed class Room01Panorama : ArtSheet
 
     private static SKRect Rect(float left, float bottom, float right, float top) => new(X(left), Y(top), X(right), Y(bottom));
 
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
     private static void DrawWall(SKCanvas canvas)
     {
-        using SKPaint wall = Fill(Wall);
-        using SKPaint stripe = Fill(WallStripe);
-        using SKPaint wainscot = Fill(Wainscot);
-        using SKPaint floor = Fill(Floor);
-        using SKPaint board = Fill(FloorBoard);
+        using SKPaint wall = Paints.Fill(Wall);
+        using SKPaint stripe = Paints.Fill(WallStripe);
+        using SKPaint wainscot = Paints.Fill(Wainscot);
+        using SKPaint floor = Paints.Fill(Floor);
+        using SKPaint board = Paints.Fill(FloorBoard);
         canvas.DrawRect(Rect(-Width / 2, WainscotTop, Width / 2, Height / 2), wall);
         for (float x = -Width / 2 + 0.5f; x < Width / 2; x += 1.5f)
             canvas.DrawRect(Rect(x, WainscotTop, x + 0.35f, Height / 2), stripe);
@@ -101,7 +99,7 @@ public sealed class Room01Panorama : ArtSheet
         for (float y = FloorTop - 0.6f; y > -Height / 2; y -= 0.7f)
             canvas.DrawRect(Rect(-Width / 2, y, Width / 2, y + 0.08f), board);
 
-        using SKPaint frame = Fill(WindowFrame);
+        using SKPaint frame = Paints.Fill(WindowFrame);
         using var clear = new SKPaint { BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Fill };
         foreach (SKRect window in Windows)
         {
@@ -122,15 +120,15 @@ public sealed class Room01Panorama : ArtSheet
                 [new SKColor(46, 74, 128), new SKColor(232, 156, 112)], SKShaderTileMode.Clamp),
         };
         canvas.DrawRect(new SKRect(X(-2 * Width), Y(2 * Height), X(2 * Width), Y(-2 * Height)), sky);
-        using SKPaint sun = Fill(new SKColor(255, 226, 150));
+        using SKPaint sun = Paints.Fill(new SKColor(255, 226, 150));
         canvas.DrawCircle(X(-11f), Y(1.6f), 0.7f * PixelsPerUnit, sun);
         canvas.DrawCircle(X(11.5f), Y(2.2f), 0.4f * PixelsPerUnit, sun);
     }
 
     private static void DrawHills(SKCanvas canvas)
     {
-        using SKPaint far = Fill(new SKColor(58, 88, 96));
-        using SKPaint near = Fill(new SKColor(36, 64, 62));
+        using SKPaint far = Paints.Fill(new SKColor(58, 88, 96));
+        using SKPaint near = Paints.Fill(new SKColor(36, 64, 62));
         using SKPath farRidge = HillLine(0.6f, 0.9f, 0.35f);
         using SKPath nearRidge = HillLine(-0.1f, 0.6f, 0.8f);
         canvas.DrawPath(farRidge, far);
@@ -155,7 +153,7 @@ public sealed class Room01Panorama : ArtSheet
     private static void DrawVines(SKCanvas canvas)
     {
         using var stem = new SKPaint { Color = new SKColor(46, 96, 52), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
-        using SKPaint leaf = Fill(new SKColor(64, 132, 70));
+        using SKPaint leaf = Paints.Fill(new SKColor(64, 132, 70));
         for (int i = 0; i < VineAnchors.Length; i++)
         {
             float x = VineAnchors[i];
@@ -175,7 +173,7 @@ public sealed class Room01Panorama : ArtSheet
 
     private static void DrawFront(SKCanvas canvas)
     {
-        using SKPaint shadow = Fill(new SKColor(20, 16, 26, 235));
+        using SKPaint shadow = Paints.Fill(new SKColor(20, 16, 26, 235));
         // A potted plant at the left edge.
         canvas.DrawRect(Rect(-17.2f, -5f, -15.6f, -3.9f), shadow);
         for (int i = 0; i < 5; i++)

@@ -39,15 +39,13 @@ public sealed class UiArt : ArtSheet
         writer.Write(Folder + "win_burst.png", 256, 256, DrawBurst);
     }
 
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
     private static SKPaint Stroke(SKColor color, float width) =>
         new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 
     private static void DrawPanel(SKCanvas canvas)
     {
-        using SKPaint shadow = Fill(new SKColor(0, 0, 0, 70));
-        using SKPaint body = Fill(Cream);
+        using SKPaint shadow = Paints.Fill(new SKColor(0, 0, 0, 70));
+        using SKPaint body = Paints.Fill(Cream);
         using SKPaint rim = Stroke(Ink, 4);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(4, 8, 92, 94), 22), shadow);
         var face = new SKRoundRect(new SKRect(4, 2, 92, 88), 22);
@@ -57,7 +55,7 @@ public sealed class UiArt : ArtSheet
 
     private static void DrawInset(SKCanvas canvas)
     {
-        using SKPaint body = Fill(new SKColor(226, 212, 184));
+        using SKPaint body = Paints.Fill(new SKColor(226, 212, 184));
         using SKPaint rim = Stroke(new SKColor(170, 150, 120), 3);
         var face = new SKRoundRect(new SKRect(2, 2, 46, 46), 12);
         canvas.DrawRoundRect(face, body);
@@ -67,9 +65,9 @@ public sealed class UiArt : ArtSheet
     private static void DrawButton(SKCanvas canvas, SKColor color)
     {
         SKColor dark = Shade(color, 0.62f);
-        using SKPaint edge = Fill(dark);
-        using SKPaint face = Fill(color);
-        using SKPaint shine = Fill(new SKColor(255, 255, 255, 70));
+        using SKPaint edge = Paints.Fill(dark);
+        using SKPaint face = Paints.Fill(color);
+        using SKPaint shine = Paints.Fill(new SKColor(255, 255, 255, 70));
         using SKPaint rim = Stroke(Ink, 3);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(3, 8, 93, 61), 18), edge);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(3, 3, 93, 54), 18), face);
@@ -95,8 +93,8 @@ public sealed class UiArt : ArtSheet
 
     private static void DrawCoins(SKCanvas canvas)
     {
-        using SKPaint gold = Fill(Gold);
-        using SKPaint side = Fill(new SKColor(196, 140, 30));
+        using SKPaint gold = Paints.Fill(Gold);
+        using SKPaint side = Paints.Fill(new SKColor(196, 140, 30));
         using SKPaint rim = Stroke(Ink, 3);
         foreach (float y in new[] { 70f, 56f, 42f })
         {
@@ -111,8 +109,8 @@ public sealed class UiArt : ArtSheet
 
     private static void DrawBulb(SKCanvas canvas)
     {
-        using SKPaint glass = Fill(new SKColor(255, 226, 92));
-        using SKPaint metal = Fill(new SKColor(170, 172, 184));
+        using SKPaint glass = Paints.Fill(new SKColor(255, 226, 92));
+        using SKPaint metal = Paints.Fill(new SKColor(170, 172, 184));
         using SKPaint rim = Stroke(Ink, 3);
         canvas.DrawCircle(48, 38, 26, glass);
         canvas.DrawCircle(48, 38, 26, rim);
@@ -126,7 +124,7 @@ public sealed class UiArt : ArtSheet
 
     private static void DrawSkip(SKCanvas canvas)
     {
-        using SKPaint body = Fill(new SKColor(120, 200, 240));
+        using SKPaint body = Paints.Fill(new SKColor(120, 200, 240));
         using SKPaint rim = Stroke(Ink, 3);
         foreach (float x in new[] { 14f, 44f })
         {
@@ -140,7 +138,7 @@ public sealed class UiArt : ArtSheet
 
     private static void DrawRoundBadge(SKCanvas canvas, SKColor color)
     {
-        using SKPaint face = Fill(color);
+        using SKPaint face = Paints.Fill(color);
         using SKPaint rim = Stroke(Ink, 4);
         canvas.DrawCircle(48, 48, 42, face);
         canvas.DrawCircle(48, 48, 42, rim);
@@ -152,13 +150,13 @@ public sealed class UiArt : ArtSheet
         using SKPaint mark = Stroke(White, 10);
         canvas.DrawArc(new SKRect(32, 18, 64, 50), 180, 250, false, mark);
         canvas.DrawLine(53.5f, 49f, 48f, 60f, mark);
-        using SKPaint dot = Fill(White);
+        using SKPaint dot = Paints.Fill(White);
         canvas.DrawCircle(48, 76, 6, dot);
     }
 
     private static void DrawGear(SKCanvas canvas)
     {
-        using SKPaint steel = Fill(new SKColor(150, 160, 178));
+        using SKPaint steel = Paints.Fill(new SKColor(150, 160, 178));
         using SKPaint rim = Stroke(Ink, 3);
         const int teeth = 8;
         var corners = new List<SKPoint>();
@@ -178,9 +176,9 @@ public sealed class UiArt : ArtSheet
 
     private static void DrawHome(SKCanvas canvas)
     {
-        using SKPaint wall = Fill(Cream);
-        using SKPaint roof = Fill(new SKColor(214, 78, 70));
-        using SKPaint door = Fill(new SKColor(124, 84, 50));
+        using SKPaint wall = Paints.Fill(Cream);
+        using SKPaint roof = Paints.Fill(new SKColor(214, 78, 70));
+        using SKPaint door = Paints.Fill(new SKColor(124, 84, 50));
         using SKPaint rim = Stroke(Ink, 3);
         canvas.DrawRect(22, 44, 52, 40, wall);
         canvas.DrawRect(22, 44, 52, 40, rim);
@@ -202,7 +200,7 @@ public sealed class UiArt : ArtSheet
     // A hand pointing up with its index finger: the main menu's nudge towards play.
     private static void DrawHand(SKCanvas canvas)
     {
-        using SKPaint skin = Fill(new SKColor(255, 214, 170));
+        using SKPaint skin = Paints.Fill(new SKColor(255, 214, 170));
         using SKPaint rim = Stroke(Ink, 4);
         var finger = new SKRoundRect(new SKRect(38, 8, 56, 56), 9);
         var palm = new SKRoundRect(new SKRect(26, 44, 76, 90), 16);
@@ -221,7 +219,7 @@ public sealed class UiArt : ArtSheet
         for (int i = 0; i < dots; i++)
         {
             double angle = -Math.PI / 2 + i * 2 * Math.PI / dots;
-            using SKPaint dot = Fill(new SKColor(255, 255, 255, (byte)(40 + 215 * i / (dots - 1))));
+            using SKPaint dot = Paints.Fill(new SKColor(255, 255, 255, (byte)(40 + 215 * i / (dots - 1))));
             SKPoint centre = OnCircle(64f, 64f, 46f, angle);
             canvas.DrawCircle(centre.X, centre.Y, 5f + 4f * i / (dots - 1), dot);
         }
@@ -243,7 +241,7 @@ public sealed class UiArt : ArtSheet
             using SKPath beam = Polygon(new SKPoint(128, 128), OnCircle(128f, 128f, 128f, from), OnCircle(128f, 128f, 128f, from + Math.PI / rays));
             canvas.DrawPath(beam, glow);
         }
-        using SKPaint star = Fill(Gold);
+        using SKPaint star = Paints.Fill(Gold);
         using SKPaint rim = Stroke(Ink, 4);
         var points = new SKPoint[10];
         for (int i = 0; i < points.Length; i++)
