@@ -3,32 +3,119 @@ using Engine.Diagnostics;
 using Game.Framework;
 
 /// <summary>
-/// The ad layer as the shop and the economy call it. No ad network is reached and no video is ever
-/// ready: a video asked for an item is only recorded and logged, and <see cref="IsRewardedVideoReady"/>
-/// is false. The newest copy registers as <see cref="instance"/>; callers check it.
+/// The ad layer as the game calls it. For a place it walks <see cref="adPlacements"/> in order and takes
+/// the first placement of the right kind at that <see cref="AdPlacementSettings.Location"/> whose limits
+/// let an ad show (limits of other kinds and places are not checked, so their counters stay), and shows
+/// through it. No ad network is wired up, so no unit is ever ready and nothing shows; the limits, the
+/// stored show times and the checks run all the same. Impressions would be reported to the analytics
+/// logger, which does not exist yet. The newest copy registers as <see cref="instance"/>; callers check it.
 /// </summary>
-public sealed class AdsManager : Component
+public sealed partial class AdsManager : Component
 {
     [ResetOnReload]
     public static AdsManager? instance;
 
+    /// <summary>The placements, in the order they are tried.</summary>
+    public List<AdPlacementSettings> adPlacements = new();
+
+    /// <summary>The units the placements use; nothing reads this list.</summary>
+    public List<AdUnitId> adUnits = new();
+
     /// <summary>The item a video was last asked for; null when it was asked for none.</summary>
     public PurchasableItem? tempItem;
 
-    /// <summary>The last place a video was asked for.</summary>
+    /// <summary>The last place asked for an interstitial or a video.</summary>
     public AdPlacementSettings.Location currentLocation;
 
     protected override void Awake() => Singleton.TakeNewest(ref instance, this);
 
-    public void PlayVideoForItem(PurchasableItem? item, AdPlacementSettings.Location location)
+    /// <summary>Nothing: there is no ad network to start.</summary>
+    public void InitializeAds() { }
+
+    /// <summary>
+    /// The first placement of <paramref name="kind"/> at <paramref name="location"/> whose
+    /// <see cref="AdPlacementSettings.CanShowAd"/> passes; null when none may show.
+    /// </summary>
+    public AdPlacementSettings? FindPlacement(AdPlacementSettings.Location location, AdKind kind)
     {
-        currentLocation = location;
-        Log.Info("PlayVideoForItem: " + location);
-        tempItem = item;
+        for (int i = 0; i < adPlacements.Count; i++)
+        {
+            AdPlacementSettings? placement = adPlacements[i];
+            if (placement is not null && placement.location == location && placement.IsOfKind(kind) && placement.CanShowAd())
+                return placement;
+        }
+        return null;
     }
 
-    public bool IsRewardedVideoReady(AdPlacementSettings.Location location) => false;
+    /// <summary>When the first placement at <paramref name="location"/>, of any kind, may show its next ad; now without one.</summary>
+    public DateTime GetNextAvailableTime(AdPlacementSettings.Location location)
+    {
+        for (int i = 0; i < adPlacements.Count; i++)
+        {
+            if (adPlacements[i] is { } placement && placement.location == location)
+                return placement.GetNextAvailableTime();
+        }
+        return WallClock.LocalNow;
+    }
 
-    /// <summary>Only logged: no ad network is reached.</summary>
-    public void RequestVideo(AdPlacementSettings.Location location) => Log.Info("RequestVideo: " + location);
+    public void ShowInterstitial(AdPlacementSettings.Location location)
+    {
+        currentLocation = location;
+        if (FindPlacement(location, AdKind.Interstitial) is { } placement)
+            ShowInterstitial(placement);
+        Log.Info("Show interstitial: " + location, GameObject.Name);
+    }
+
+    public void ShowInterstitial(AdPlacementSettings placement) => placement.TryAndShowInterstitial();
+
+    public bool IsInterstitialAvailable(AdPlacementSettings.Location location) =>
+        FindPlacement(location, AdKind.Interstitial) is not null;
+
+    /// <summary>Nothing: a click on an interstitial changes nothing in the game.</summary>
+    public void InterstitialClicked() { }
+
+    public void ShowBanner(AdPlacementSettings.Location location)
+    {
+        if (FindPlacement(location, AdKind.Banner) is { } placement)
+            ShowBanner(placement);
+    }
+
+    public void ShowBanner(AdPlacementSettings placement) => placement.TryAndShowBanner();
+
+    /// <summary>Hides the first banner placement at <paramref name="location"/>; hiding tests no limits.</summary>
+    public void HideBanner(AdPlacementSettings.Location location)
+    {
+        for (int i = 0; i < adPlacements.Count; i++)
+        {
+            if (adPlacements[i] is { } placement && placement.location == location && placement.IsBanner())
+            {
+                HideBanner(placement);
+                return;
+            }
+        }
+    }
+
+    public void HideBanner(AdPlacementSettings placement) => placement.HideBanner();
+
+    public bool IsRewardedInterstitialReady(AdPlacementSettings.Location location) =>
+        FindPlacement(location, AdKind.RewardedInterstitial) is not null;
+
+    public void ShowRewardedInterstitial(AdPlacementSettings.Location location)
+    {
+        if (FindPlacement(location, AdKind.RewardedInterstitial) is { } placement)
+            ShowRewardedInterstitial(placement);
+    }
+
+    public void ShowRewardedInterstitial(AdPlacementSettings placement) => placement.TryAndShowRewardedInterstitial();
+
+    /// <summary>Nothing yet: the watched rewarded interstitial would be reported to the analytics logger.</summary>
+    public void RewardedInterstitialWatched() { }
+
+    public void ShowAppOpen(AdPlacementSettings.Location location)
+    {
+        if (FindPlacement(location, AdKind.AppOpen) is { } placement)
+            ShowAppOpen(placement);
+    }
+
+    public void ShowAppOpen(AdPlacementSettings placement) => placement.TryAndShowAppOpen();
 }
