@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static ArtBuilder.Paints;
 
 namespace ArtBuilder;
 
@@ -13,7 +14,6 @@ public sealed class UiArt : ArtSheet
     private const string Folder = "ui/";
     private const int IconSize = 96;
 
-    private static readonly SKColor Ink = new(34, 30, 48);
     private static readonly SKColor Cream = new(250, 242, 222);
     private static readonly SKColor Gold = new(240, 186, 52);
     private static readonly SKColor White = new(255, 255, 255);
@@ -39,11 +39,6 @@ public sealed class UiArt : ArtSheet
         writer.Write(Folder + "win_burst.png", 256, 256, DrawBurst);
     }
 
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
-
     private static void DrawPanel(SKCanvas canvas)
     {
         using SKPaint shadow = Fill(new SKColor(0, 0, 0, 70));
@@ -64,7 +59,8 @@ public sealed class UiArt : ArtSheet
         canvas.DrawRoundRect(face, rim);
     }
 
-    private static void DrawButton(SKCanvas canvas, SKColor color)
+    /// <summary>A button face of <paramref name="color"/> on its darker edge, 96 × 64.</summary>
+    internal static void DrawButton(SKCanvas canvas, SKColor color)
     {
         SKColor dark = Shade(color, 0.62f);
         using SKPaint edge = Fill(dark);
@@ -79,19 +75,6 @@ public sealed class UiArt : ArtSheet
 
     private static SKPoint OnCircle(float centreX, float centreY, float radius, double angle) =>
         new(centreX + radius * (float)Math.Cos(angle), centreY + radius * (float)Math.Sin(angle));
-
-    private static SKPath Polygon(params SKPoint[] corners)
-    {
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(corners[0]);
-        for (int i = 1; i < corners.Length; i++)
-            builder.LineTo(corners[i]);
-        builder.Close();
-        return builder.Detach();
-    }
-
-    private static SKColor Shade(SKColor color, float factor) =>
-        new((byte)(color.Red * factor), (byte)(color.Green * factor), (byte)(color.Blue * factor), color.Alpha);
 
     private static void DrawCoins(SKCanvas canvas)
     {
