@@ -14,6 +14,7 @@ public static class Program
         new Room01Items(),
         new AssetBarArt(),
         new UiArt(),
+        new LevelSelectArt(),
         new HintHandLayers(),
         new Room02Keypad(),
     ];

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static ArtBuilder.Paints;
 
 namespace ArtBuilder;
 
@@ -13,7 +14,6 @@ public sealed class UiArt : ArtSheet
     private const string Folder = "ui/";
     private const int IconSize = 96;
 
-    private static readonly SKColor Ink = new(34, 30, 48);
     private static readonly SKColor Cream = new(250, 242, 222);
     private static readonly SKColor Gold = new(240, 186, 52);
     private static readonly SKColor White = new(255, 255, 255);
@@ -39,14 +39,11 @@ public sealed class UiArt : ArtSheet
         writer.Write(Folder + "win_burst.png", 256, 256, DrawBurst);
     }
 
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
-
     private static void DrawPanel(SKCanvas canvas)
     {
         using SKPaint shadow = Paints.Fill(new SKColor(0, 0, 0, 70));
         using SKPaint body = Paints.Fill(Cream);
-        using SKPaint rim = Stroke(Ink, 4);
+        using SKPaint rim = RoundStroke(Ink, 4);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(4, 8, 92, 94), 22), shadow);
         var face = new SKRoundRect(new SKRect(4, 2, 92, 88), 22);
         canvas.DrawRoundRect(face, body);
@@ -56,19 +53,20 @@ public sealed class UiArt : ArtSheet
     private static void DrawInset(SKCanvas canvas)
     {
         using SKPaint body = Paints.Fill(new SKColor(226, 212, 184));
-        using SKPaint rim = Stroke(new SKColor(170, 150, 120), 3);
+        using SKPaint rim = RoundStroke(new SKColor(170, 150, 120), 3);
         var face = new SKRoundRect(new SKRect(2, 2, 46, 46), 12);
         canvas.DrawRoundRect(face, body);
         canvas.DrawRoundRect(face, rim);
     }
 
-    private static void DrawButton(SKCanvas canvas, SKColor color)
+    /// <summary>A button face of <paramref name="color"/> on its darker edge, 96 × 64.</summary>
+    internal static void DrawButton(SKCanvas canvas, SKColor color)
     {
         SKColor dark = Shade(color, 0.62f);
         using SKPaint edge = Paints.Fill(dark);
         using SKPaint face = Paints.Fill(color);
         using SKPaint shine = Paints.Fill(new SKColor(255, 255, 255, 70));
-        using SKPaint rim = Stroke(Ink, 3);
+        using SKPaint rim = RoundStroke(Ink, 3);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(3, 8, 93, 61), 18), edge);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(3, 3, 93, 54), 18), face);
         canvas.DrawRoundRect(new SKRoundRect(new SKRect(12, 8, 84, 24), 8), shine);
@@ -78,24 +76,11 @@ public sealed class UiArt : ArtSheet
     private static SKPoint OnCircle(float centreX, float centreY, float radius, double angle) =>
         new(centreX + radius * (float)Math.Cos(angle), centreY + radius * (float)Math.Sin(angle));
 
-    private static SKPath Polygon(params SKPoint[] corners)
-    {
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(corners[0]);
-        for (int i = 1; i < corners.Length; i++)
-            builder.LineTo(corners[i]);
-        builder.Close();
-        return builder.Detach();
-    }
-
-    private static SKColor Shade(SKColor color, float factor) =>
-        new((byte)(color.Red * factor), (byte)(color.Green * factor), (byte)(color.Blue * factor), color.Alpha);
-
     private static void DrawCoins(SKCanvas canvas)
     {
         using SKPaint gold = Paints.Fill(Gold);
         using SKPaint side = Paints.Fill(new SKColor(196, 140, 30));
-        using SKPaint rim = Stroke(Ink, 3);
+        using SKPaint rim = RoundStroke(Ink, 3);
         foreach (float y in new[] { 70f, 56f, 42f })
         {
             canvas.DrawOval(48, y + 6, 32, 12, side);
@@ -111,21 +96,21 @@ public sealed class UiArt : ArtSheet
     {
         using SKPaint glass = Paints.Fill(new SKColor(255, 226, 92));
         using SKPaint metal = Paints.Fill(new SKColor(170, 172, 184));
-        using SKPaint rim = Stroke(Ink, 3);
+        using SKPaint rim = RoundStroke(Ink, 3);
         canvas.DrawCircle(48, 38, 26, glass);
         canvas.DrawCircle(48, 38, 26, rim);
         canvas.DrawRect(36, 62, 24, 18, metal);
         canvas.DrawRect(36, 62, 24, 18, rim);
         canvas.DrawLine(38, 70, 58, 70, rim);
         canvas.DrawLine(42, 86, 54, 86, rim);
-        using SKPaint spark = Stroke(new SKColor(255, 255, 255, 200), 4);
+        using SKPaint spark = RoundStroke(new SKColor(255, 255, 255, 200), 4);
         canvas.DrawArc(new SKRect(30, 20, 66, 56), 200, 60, false, spark);
     }
 
     private static void DrawSkip(SKCanvas canvas)
     {
         using SKPaint body = Paints.Fill(new SKColor(120, 200, 240));
-        using SKPaint rim = Stroke(Ink, 3);
+        using SKPaint rim = RoundStroke(Ink, 3);
         foreach (float x in new[] { 14f, 44f })
         {
             using SKPath arrow = Polygon(new SKPoint(x, 22), new SKPoint(x + 32, 48), new SKPoint(x, 74));
@@ -139,7 +124,7 @@ public sealed class UiArt : ArtSheet
     private static void DrawRoundBadge(SKCanvas canvas, SKColor color)
     {
         using SKPaint face = Paints.Fill(color);
-        using SKPaint rim = Stroke(Ink, 4);
+        using SKPaint rim = RoundStroke(Ink, 4);
         canvas.DrawCircle(48, 48, 42, face);
         canvas.DrawCircle(48, 48, 42, rim);
     }
@@ -147,7 +132,7 @@ public sealed class UiArt : ArtSheet
     private static void DrawHelp(SKCanvas canvas)
     {
         DrawRoundBadge(canvas, new SKColor(110, 150, 230));
-        using SKPaint mark = Stroke(White, 10);
+        using SKPaint mark = RoundStroke(White, 10);
         canvas.DrawArc(new SKRect(32, 18, 64, 50), 180, 250, false, mark);
         canvas.DrawLine(53.5f, 49f, 48f, 60f, mark);
         using SKPaint dot = Paints.Fill(White);
@@ -157,7 +142,7 @@ public sealed class UiArt : ArtSheet
     private static void DrawGear(SKCanvas canvas)
     {
         using SKPaint steel = Paints.Fill(new SKColor(150, 160, 178));
-        using SKPaint rim = Stroke(Ink, 3);
+        using SKPaint rim = RoundStroke(Ink, 3);
         const int teeth = 8;
         var corners = new List<SKPoint>();
         for (int i = 0; i < teeth * 2; i++)
@@ -179,7 +164,7 @@ public sealed class UiArt : ArtSheet
         using SKPaint wall = Paints.Fill(Cream);
         using SKPaint roof = Paints.Fill(new SKColor(214, 78, 70));
         using SKPaint door = Paints.Fill(new SKColor(124, 84, 50));
-        using SKPaint rim = Stroke(Ink, 3);
+        using SKPaint rim = RoundStroke(Ink, 3);
         canvas.DrawRect(22, 44, 52, 40, wall);
         canvas.DrawRect(22, 44, 52, 40, rim);
         using SKPath top = Polygon(new SKPoint(12, 48), new SKPoint(48, 14), new SKPoint(84, 48));
@@ -192,7 +177,7 @@ public sealed class UiArt : ArtSheet
     private static void DrawClose(SKCanvas canvas)
     {
         DrawRoundBadge(canvas, new SKColor(214, 78, 70));
-        using SKPaint cross = Stroke(White, 11);
+        using SKPaint cross = RoundStroke(White, 11);
         canvas.DrawLine(32, 32, 64, 64, cross);
         canvas.DrawLine(64, 32, 32, 64, cross);
     }
@@ -201,14 +186,14 @@ public sealed class UiArt : ArtSheet
     private static void DrawHand(SKCanvas canvas)
     {
         using SKPaint skin = Paints.Fill(new SKColor(255, 214, 170));
-        using SKPaint rim = Stroke(Ink, 4);
+        using SKPaint rim = RoundStroke(Ink, 4);
         var finger = new SKRoundRect(new SKRect(38, 8, 56, 56), 9);
         var palm = new SKRoundRect(new SKRect(26, 44, 76, 90), 16);
         canvas.DrawRoundRect(palm, skin);
         canvas.DrawRoundRect(palm, rim);
         canvas.DrawRoundRect(finger, skin);
         canvas.DrawRoundRect(finger, rim);
-        using SKPaint crease = Stroke(Ink, 3);
+        using SKPaint crease = RoundStroke(Ink, 3);
         canvas.DrawLine(40, 60, 74, 60, crease);
         canvas.DrawLine(58, 60, 58, 74, crease);
     }
@@ -242,7 +227,7 @@ public sealed class UiArt : ArtSheet
             canvas.DrawPath(beam, glow);
         }
         using SKPaint star = Paints.Fill(Gold);
-        using SKPaint rim = Stroke(Ink, 4);
+        using SKPaint rim = RoundStroke(Ink, 4);
         var points = new SKPoint[10];
         for (int i = 0; i < points.Length; i++)
             points[i] = OnCircle(128f, 128f, i % 2 == 0 ? 56f : 24f, -Math.PI / 2 + i * Math.PI / 5);

@@ -6,7 +6,7 @@ using static SingleLevel;
 
 public sealed partial class LevelOrder
 {
-    /// <summary>Every level Locked but the first, which is Active; the play order is rebuilt and the first level loads at once.</summary>
+    /// <summary>Every level Locked but the first, which is Active; the play order is rebuilt, the first level loads at once and the level selection shows the new states.</summary>
     public void ResetLevelProgress()
     {
         if (!IsCurrent)
@@ -19,6 +19,8 @@ public sealed partial class LevelOrder
         }
         BeginMove();
         GenerateLevels(true);
+        if (ChooseLevelDialog.instance.IsAlive())
+            ChooseLevelDialog.instance.UserResetLevels();
     }
 
     /// <summary>The content wall: Locked levels remain, and at most one of them has its content.</summary>

@@ -13,6 +13,7 @@ public sealed class DialogTemplateTests : IDisposable
     public static TheoryData<string, DialogIDs> Dialogs => new()
     {
         { "MainMenu", DialogIDs.MainMenu },
+        { "ChooseLevel", DialogIDs.ChooseLevel },
         { "GamePlayMenu", DialogIDs.GamePlayMenu },
         { "HelpDialog", DialogIDs.HelpDialog },
         { "LevelDone", DialogIDs.LevelDone },

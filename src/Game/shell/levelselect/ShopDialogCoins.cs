@@ -1,0 +1,24 @@
+using Engine.UI;
+
+/// <summary>
+/// The coin tab's arrows (their buttons call <see cref="ArrowScrollGlide.Increment"/> and
+/// <see cref="ArrowScrollGlide.Decrement"/> from the scene): 0.1 s after each enable they show only when
+/// <see cref="contentCoins"/> holds more than five cards, and then one press moves a 400-unit card.
+/// </summary>
+public sealed class ShopDialogCoins : ArrowScrollGlide
+{
+    public const float ColumnWidth = 400f;
+    public const float StepDelaySeconds = 0.1f;
+
+    public RectTransform? contentCoins;
+
+    protected override void OnEnable() => Invoke(nameof(CalculateStepFroScroll), StepDelaySeconds);
+
+    public void CalculateStepFroScroll()
+    {
+        bool needed = NeedsArrows(contentCoins);
+        ShowArrows(needed);
+        if (needed)
+            SetStepForColumn(contentCoins, ColumnWidth);
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>The skip tab's arrows (see <see cref="ShopTabArrows"/>).</summary>
+public sealed class ShopDialogSkips : ShopTabArrows
+{
+}
