@@ -71,7 +71,10 @@ public sealed class KeypadFinishTests : IDisposable
         _rig.Build((10, 3, 1), (10, 0, 2));
         _rig.TapAndWait(1);
 
+        // Another mini-game's skip is not this keypad's.
         _rig.Room.Input.MiniGameSkipped("someOtherGame");
+        Assert.False(_rig.Keypad.finished);
+        _rig.Room.Input.MiniGameSkipped(KeypadRig.Name);
         _rig.Room.Input.MiniGameSkipped(KeypadRig.Name);
 
         Assert.Equal([KeypadRig.Name], _rig.Completed);

@@ -62,11 +62,11 @@ public abstract class NumberWheelKeypad : MiniGameInputController
         Finish();
     }
 
-    /// <summary>A skip of any mini-game finishes the keypad; its wheels stay where they are.</summary>
+    /// <summary>A skip of this keypad's mini-game finishes it; its wheels stay where they are.</summary>
     public override void MiniGameSkipped(string miniGameId)
     {
         base.MiniGameSkipped(miniGameId);
-        if (!finished)
+        if (!finished && MiniGameSkips.IsFor(this, miniGameId))
             Finish();
     }
 

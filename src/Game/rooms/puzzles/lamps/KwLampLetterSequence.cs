@@ -97,7 +97,7 @@ public sealed partial class KwLampLetterSequence : MiniGameInputController
     /// <summary>A skip of this puzzle's mini-game finishes it with the lamps as they are; the puzzle is over then.</summary>
     public override void MiniGameSkipped(string miniGameId)
     {
-        if (!TapOrder.IsSkipOf(this, miniGameId) || !MinigameController.instance.IsAlive()
+        if (!MiniGameSkips.IsFor(this, miniGameId) || !MinigameController.instance.IsAlive()
             || !MinigameController.instance.IsMiniGameActive())
             return;
         canClick = false;

@@ -107,7 +107,7 @@ public sealed partial class KwSequence : MiniGameInputController
     /// <summary>A skip of this puzzle's mini-game solves it.</summary>
     public override void MiniGameSkipped(string miniGameId)
     {
-        if (_solved || !TapOrder.IsSkipOf(this, miniGameId))
+        if (_solved || !MiniGameSkips.IsFor(this, miniGameId))
             return;
         Solve();
     }

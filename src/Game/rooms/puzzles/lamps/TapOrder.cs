@@ -77,14 +77,6 @@ internal static class TapOrder
             MinigameController.instance.SetEndFinish(minigame);
     }
 
-    /// <summary>
-    /// Whether a skip of <paramref name="miniGameId"/> is this puzzle's: the mini-game beside it must carry
-    /// that id, so skipping one mini-game never solves another one that is open at the same time. A
-    /// puzzle without a mini-game beside it answers every skip.
-    /// </summary>
-    public static bool IsSkipOf(Component puzzle, string miniGameId) =>
-        MiniGameOf(puzzle) is not { } minigame || minigame.GetInteractableName() == miniGameId;
-
     /// <summary>Pays one hint.</summary>
     public static void SpendHint()
     {
