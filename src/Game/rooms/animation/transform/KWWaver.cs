@@ -172,6 +172,9 @@ public sealed partial class KWWaver : Component
     /// <summary>Set by a reset, for the rest of the component's life.</summary>
     public bool reset;
 
+    // The delegates exist before the first wake, so a play on an object not yet shown works too.
+    public KWWaver() => MakeAccessors();
+
     /// <summary>Spin mode. Setting it true also starts a spin with <see cref="addAngle"/> (beside any running one).</summary>
     public bool RotateFullCircle
     {
@@ -191,7 +194,6 @@ public sealed partial class KWWaver : Component
             originalColor = sprite.Color;
         originalRotation = Transform.LocalRotation;
         originalPos = Transform.LocalPosition;
-        MakeAccessors();
     }
 
     protected override void OnEnable()

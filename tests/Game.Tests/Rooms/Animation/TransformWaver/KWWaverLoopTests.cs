@@ -116,6 +116,25 @@ public sealed class KWWaverLoopTests : IDisposable
     }
 
     [Fact]
+    public void AnImageTakesThePulseInPlaceOfTheSpriteBesideIt()
+    {
+        var gameObject = new GameObject("Waver");
+        SpriteRenderer sprite = gameObject.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(1f, 1f, 1f, 0.8f);
+        Engine.UI.Image image = gameObject.AddComponent<Engine.UI.Image>();
+        image.Color = new Color(0f, 0f, 1f, 1f);
+        KWWaver waver = gameObject.AddComponent<KWWaver>();
+        Pulse(waver, "alpha");
+        _rig.Host.Step();
+
+        _rig.Host.StepSeconds(1f);
+
+        // The far end keeps the sprite's colour (where the pulse starts) with the pulse's alpha.
+        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), image.Color);
+        Assert.Equal(0.8f, sprite.Color.A);
+    }
+
+    [Fact]
     public void ARandomAlphaPauseDelaysTheFirstCycleAndItsChainEndsWithTheLoop()
     {
         KWWaver waver = _rig.Waver(w =>

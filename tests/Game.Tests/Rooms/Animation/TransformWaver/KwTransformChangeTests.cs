@@ -205,6 +205,44 @@ public sealed class KwTransformChangeTests : IDisposable
     }
 
     [Fact]
+    public void ADisabledAnimatorMovesOnButASwitchedOffOrDestroyedOneStops()
+    {
+        KwTransform disabled = Mover(new Vector3(0f, 0f, 0f));
+        KwTransform switchedOff = Mover(new Vector3(0f, 1f, 0f));
+        KwTransform destroyed = Mover(new Vector3(0f, 2f, 0f));
+        _rig.Host.Step(3);
+
+        disabled.Enabled = false;
+        switchedOff.GameObject.SetActive(false);
+        Vector3 heldAt = switchedOff.Transform.LocalPosition;
+        EngineObject.Destroy(destroyed.GameObject);
+        _rig.Host.StepSeconds(2f);
+
+        Assert.Equal(new Vector3(4f, 0f, 0f), disabled.Transform.LocalPosition);
+        Assert.InRange(heldAt.X, 1f, 3f);
+        Assert.Equal(heldAt, switchedOff.Transform.LocalPosition);
+        Assert.False(switchedOff.moveCo.IsRunning);
+        Assert.False(destroyed.moveCo.IsRunning);
+        Assert.Empty(_rig.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void ASlideWithoutItsMarksSaysSoAndKeepsItsLimits()
+    {
+        KwTransform slider = _rig.Make<KwTransform>("Slider", new Vector3(1f, 1f, 0f));
+        slider.dragg = true;
+        slider.xLimits = new Vector2(-1f, 1f);
+
+        slider.Play();
+        slider.MouseDown(Vector3.Zero);
+
+        Assert.Equal(new Vector2(-1f, 1f), slider.xLimits);
+        Assert.Equal(new Vector3(1f, 1f, 0f), slider.Transform.Position);
+        Assert.Equal(2, _rig.Host.Log.Errors.Count());
+        Assert.All(_rig.Host.Log.Errors, e => Assert.Contains("Slider", e.ToString()));
+    }
+
+    [Fact]
     public void TheSmallOperationsSetScaleAxesTheRawQuaternionAndTheFollowedObject()
     {
         KwTransform mover = _rig.Make<KwTransform>("Box", new Vector3(2f, 3f, 0f));
@@ -220,6 +258,17 @@ public sealed class KwTransformChangeTests : IDisposable
         Assert.Equal(new Vector3(2f, 3f, 0f), other.Transform.Position);
         // (0, 0, 1, 1) normalised: a quarter turn about z.
         TransformRig.Near(90f, TransformRig.SignedZ(mover.Transform.LocalRotation));
+    }
+
+    // Moving 4 along x in 1 s.
+    private KwTransform Mover(Vector3 position)
+    {
+        KwTransform mover = _rig.Make<KwTransform>("Mover", position);
+        mover.moveFor = true;
+        mover.moveForPosition = new Vector3(4f, 0f, 0f);
+        mover.moveForTime = 1f;
+        mover.Play();
+        return mover;
     }
 
     private KwTransform OneShot(string kind, float duration)
