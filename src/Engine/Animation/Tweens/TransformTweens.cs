@@ -36,8 +36,13 @@ public static class TransformTweens
         Tweens.To(() => transform.LocalEulerAngles, value => transform.LocalEulerAngles = value, endEulerDegrees, duration, ShortWay)
             .SetTarget(transform);
 
-    /// <summary>The end angles moved by whole turns to lie within half a turn of the start, ties positive.</summary>
-    internal static Vector3 ShortWay(Vector3 start, Vector3 end) =>
+    /// <summary>
+    /// The end angles moved by whole turns to lie within half a turn of the start, ties positive: the
+    /// end a short-way turn from <paramref name="start"/> aims at. Code that tweens angles through its own
+    /// kept getter and setter (<see cref="Tweens.To(Func{Vector3}, Action{Vector3}, Vector3, float)"/>,
+    /// which makes no delegates per tween) aims there from the angles it reads.
+    /// </summary>
+    public static Vector3 ShortWay(Vector3 start, Vector3 end) =>
         new(start.X + ShortTurn(end.X - start.X), start.Y + ShortTurn(end.Y - start.Y), start.Z + ShortTurn(end.Z - start.Z));
 
     /// <summary>An angle in degrees brought into (-180, 180].</summary>

@@ -82,6 +82,21 @@ public sealed class TweenTargetTests : TweenTestHost
         Assert.Equal(0f, ShortestDistance(to, dial.LocalEulerAngles.Z), 1e-3f);
     }
 
+    [Theory]
+    [InlineData(350f, 10f, 370f)]
+    [InlineData(10f, 350f, -10f)]
+    [InlineData(0f, 180f, 180f)]
+    [InlineData(180f, 0f, 360f)]
+    [InlineData(30f, 750f, 30f)]
+    [InlineData(315f, -45f, 315f)]
+    public void The_short_way_end_lies_within_half_a_turn_of_the_start(float from, float to, float end)
+    {
+        Vector3 aimed = TransformTweens.ShortWay(new Vector3(from, 0f, from), new Vector3(0f, 0f, to));
+
+        Assert.Equal(end, aimed.Z, 1e-3f);
+        Assert.Equal(from < 180f ? 0f : 360f, aimed.X, 1e-3f);
+    }
+
     private static float ShortestDistance(float a, float b) => Math.Abs(TransformTweens.ShortTurn(a - b));
 
     [Fact]
