@@ -108,6 +108,19 @@ public sealed class MailBoxTests : IDisposable
     }
 
     [Fact]
+    public void ClosingTheMailBoxWhileAButtonIsHeldShowsItNormalAndCountsNoTap()
+    {
+        _rig.Room.Press(CodePuzzleRig.At(_left));
+        _rig.Root.SetActive(false);
+        _rig.Room.Release(CodePuzzleRig.At(_left));
+        _rig.Open();
+
+        Assert.True(ShowsNormal(_left));
+        Assert.Null(_mailbox.tempBlock);
+        Assert.Equal("", _mailbox.currentCode);
+    }
+
+    [Fact]
     public void TapsOnNothingOrOnAnObjectWithoutAButtonAreIgnored()
     {
         GameObject plain = _rig.Button("Plain", 3f);

@@ -30,6 +30,14 @@ public sealed class MailBox2_5 : MiniGameInputController
     /// <summary>True once the code was tapped or the mini-game skipped.</summary>
     public bool IsFinished => _finished;
 
+    // Closed while a button is held: the release never comes, so the button shows normal now.
+    protected override void OnInputDisabled()
+    {
+        if (tempBlock.IsAlive())
+            tempBlock.MouseUp();
+        tempBlock = null;
+    }
+
     public override void Pressed(Vector3 position, RaycastHit2D hitObject)
     {
         base.Pressed(position, hitObject);
