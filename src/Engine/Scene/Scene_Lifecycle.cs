@@ -5,6 +5,7 @@ public sealed partial class Scene
     private static readonly Action<Component> s_update = static c => c.Scene_RunUpdate();
     private static readonly Action<Component> s_lateUpdate = static c => c.Scene_RunLateUpdate();
     private static readonly Action<Component> s_fixedUpdate = static c => c.Scene_RunFixedUpdate();
+    private static readonly Comparison<Component> s_bySequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
 
     private readonly PhaseList _update = new();
     private readonly PhaseList _lateUpdate = new();
@@ -77,26 +78,36 @@ public sealed partial class Scene
     /// <summary>Recomputes activity below <paramref name="changed"/> after SetActive or a re-parent.</summary>
     internal void RefreshActivity(GameObject changed)
     {
-        var affected = new List<GameObject>();
-        bool parentActive = changed.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
-        SetActivityFlags(changed, parentActive, affected);
-        if (affected.Count == 0)
-            return;
-
-        if (_batchDepth > 0)
+        List<GameObject> affected = RentObjects();
+        try
         {
+            bool parentActive = changed.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+            SetActivityFlags(changed, parentActive, affected);
+            if (affected.Count == 0)
+                return;
+
+            if (_batchDepth > 0)
+            {
+                foreach (GameObject gameObject in affected)
+                    _batchPending.AddRange(gameObject.ComponentList);
+                return;
+            }
+
             foreach (GameObject gameObject in affected)
-                _batchPending.AddRange(gameObject.ComponentList);
-            return;
+            {
+                // A snapshot: hooks may add or remove components of this object.
+                List<Component> components = RentComponents();
+                components.AddRange(gameObject.ComponentList);
+                foreach (Component component in components)
+                    Sync(component);
+                Return(components);
+                if (!gameObject.ActiveInHierarchy)
+                    Runtime.OnObjectDeactivated(gameObject);
+            }
         }
-
-        foreach (GameObject gameObject in affected)
+        finally
         {
-            Component[] components = gameObject.ComponentList.ToArray();
-            foreach (Component component in components)
-                Sync(component);
-            if (!gameObject.ActiveInHierarchy)
-                Runtime.OnObjectDeactivated(gameObject);
+            Return(affected);
         }
     }
 
@@ -178,16 +189,24 @@ public sealed partial class Scene
     {
         while (_startQueue.Count > 0)
         {
-            Component[] batch = _startQueue.ToArray();
+            List<Component> batch = RentComponents();
+            batch.AddRange(_startQueue);
             _startQueue.Clear();
-            Array.Sort(batch, static (a, b) => a.Sequence.CompareTo(b.Sequence));
-            foreach (Component component in batch)
+            batch.Sort(s_bySequence);
+            try
             {
-                component.InStartQueue = false;
-                if (component.Started || !component.IsActiveAndEnabled)
-                    continue;
-                component.Started = true;
-                Guard(component, "Start", static c => c.Start());
+                foreach (Component component in batch)
+                {
+                    component.InStartQueue = false;
+                    if (component.Started || !component.IsActiveAndEnabled)
+                        continue;
+                    component.Started = true;
+                    Guard(component, "Start", static c => c.Start());
+                }
+            }
+            finally
+            {
+                Return(batch);
             }
         }
     }

@@ -290,4 +290,45 @@ public class LifecycleTests : IDisposable
             new GameObject("Spawned").AddComponent(new LifecycleRecorder { Journal = Journal });
         }
     }
+
+    /// <summary>Counts its hooks, and on enable switches its sibling object, as content often does.</summary>
+    private sealed class Toggler : Component
+    {
+        public GameObject? sibling;
+        public int enables;
+        public int updates;
+
+        protected internal override void OnEnable()
+        {
+            enables++;
+            sibling?.SetActive(!sibling.ActiveSelf);
+        }
+
+        protected internal override void Update() => updates++;
+    }
+
+    [Fact]
+    public void SwitchingObjectsOnAndOffAllocatesNothingOnceWarm()
+    {
+        var root = new GameObject("Flipbook");
+        var sibling = new GameObject("Sibling");
+        Toggler toggler = root.AddComponent<Toggler>();
+        toggler.sibling = sibling;
+        new GameObject("Frame").Transform.SetParent(root.Transform);
+        _host.Step();
+        void Flip()
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                root.SetActive(!root.ActiveSelf);
+                _host.Step();
+            }
+        }
+        Flip();
+
+        long allocated = SteadyAllocation.Of(Flip);
+
+        Assert.Equal(0, allocated);
+        Assert.True(toggler.enables > 10);
+    }
 }
