@@ -41,7 +41,7 @@ public sealed class DialTests : IDisposable
             slots[i] = new MinigameObject.KeypadSlot { position = dialObject };
         }
         _box.blocks = [.. _dials];
-        _rig.Minigame!.keypadSlots = slots;
+        _rig.Minigame.keypadSlots = slots;
         _rig.Open();
     }
 
@@ -88,7 +88,7 @@ public sealed class DialTests : IDisposable
     public void TheLastDialSetRightFinishesTheMiniGameHalfASecondAfterItsStep()
     {
         Build((9, 0), (3, 3));
-        Assert.Equal([false, true], _rig.Minigame!.keypadSlots.Select(s => s.done));
+        Assert.Equal([false, true], _rig.Minigame.keypadSlots.Select(s => s.done));
 
         _rig.Mark();
         TapDial(0);

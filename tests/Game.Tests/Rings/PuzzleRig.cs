@@ -18,15 +18,12 @@ internal sealed class PuzzleRig : IDisposable
 
     private float _origin;
 
-    public PuzzleRig(bool withMinigame = true)
+    public PuzzleRig()
     {
         Root = new GameObject("Puzzle", active: false);
         Root.AddComponent<InteractableCollection>().interactableName = MiniGameId;
-        if (withMinigame)
-        {
-            Minigame = Root.AddComponent<MinigameObject>();
-            Minigame.registerOnEnable = true;
-        }
+        Minigame = Root.AddComponent<MinigameObject>();
+        Minigame.registerOnEnable = true;
         Room.Hub.completeMinigame.AddListener(o => Completed.Add(o.GetInteractableName()));
     }
 
@@ -34,7 +31,8 @@ internal sealed class PuzzleRig : IDisposable
 
     public GameObject Root { get; }
 
-    public MinigameObject? Minigame { get; }
+    /// <summary>The mini-game object beside the puzzle; a test may destroy it before opening.</summary>
+    public MinigameObject Minigame { get; }
 
     public List<string> Completed { get; } = new();
 

@@ -8,13 +8,9 @@ namespace Game.Tests.Rings;
 /// <summary>Rings turned by taps through the real input path: turns, neighbours, the win, refusals, hint and skip.</summary>
 public sealed class TapRotateTests : IDisposable
 {
-    private readonly PuzzleRig _rig;
+    private readonly PuzzleRig _rig = new();
     private KW_Tap_Rotate _puzzle = null!;
     private GameObject[] _rings = [];
-
-    public TapRotateTests() : this(withMinigame: true) { }
-
-    private TapRotateTests(bool withMinigame) => _rig = new PuzzleRig(withMinigame);
 
     public void Dispose() => _rig.Dispose();
 
@@ -309,19 +305,14 @@ public sealed class TapRotateTests : IDisposable
     [Fact]
     public void WithoutAMiniGameBesideItTheWinFiresOnCompletedButReportsNothing()
     {
-        using var rig = new PuzzleRig(withMinigame: false);
-        var ring = rig.Piece("Ring", 0f);
-        var puzzle = rig.Root.AddComponent<KW_Tap_Rotate>();
-        puzzle.isUsingSelfController = true;
-        puzzle.onCompleted = rig.Events("completed");
-        puzzle.circle = [new CircleAngle { circle = ring, tapRotation = 90f, currentAngle = 270f, degreePerSec = 360f }];
-        rig.Open();
+        EngineObject.DestroyImmediate(_rig.Minigame);
+        Build((90f, 270f, 0f, 0f, 360f));
 
-        rig.Tap(0f);
-        rig.Room.Host.StepSeconds(0.5f);
+        TapRing(0);
+        _rig.Room.Host.StepSeconds(0.5f);
 
-        Assert.Equal(["completed"], rig.Labels);
-        Assert.Empty(rig.Completed);
+        Assert.Equal(["click", "rotate", "right0", "completed"], _rig.Labels);
+        Assert.Empty(_rig.Completed);
     }
 
     [Fact]
