@@ -89,6 +89,9 @@ public sealed class SwitchPlacesTests : IDisposable
         Vector3 to = landOn == 0 ? SwitchPlacesRig.Home(0) + new Vector3(0.3f, 0.2f, 0f) : new Vector3(0f, -3f, 0f);
         _rig.Drag(0, to);
         Assert.False(_rig.Puzzle.enableInteraction);
+        // Input stays off until the last tile of the move has arrived, however short the other glide was.
+        _rig.Room.Host.StepSeconds(0.2f);
+        Assert.Equal(!solves, _rig.Puzzle.enableInteraction);
         _rig.Settle();
 
         Assert.Equal(solves ? [0, 1, 2] : [1, 0, 2], _rig.Places);
@@ -170,6 +173,22 @@ public sealed class SwitchPlacesTests : IDisposable
         Assert.Equal([0, 1, 2], _rig.Places);
         Assert.Equal(Vector3.One, _rig.Tile(0).LocalScale);
         Assert.Equal([SwitchPlacesRig.MiniGameId], _rig.Completed);
+    }
+
+    [Fact]
+    public void APuzzleDestroyedWhileItsTilesGlideLeavesNoErrorAndReportsNothing()
+    {
+        _rig.Open();
+        _rig.Arrange(1, 0, 2);
+        _rig.Click(0);
+        _rig.Click(1);
+        _rig.Room.Host.StepSeconds(0.15f);
+
+        EngineObject.Destroy(_rig.Root);
+        _rig.Settle();
+
+        Assert.Empty(_rig.Room.Host.Log.Errors);
+        Assert.Empty(_rig.Completed);
     }
 
     [Fact]
