@@ -91,7 +91,7 @@ public sealed class SwitchPlacesTests : IDisposable
         Assert.False(_rig.Puzzle.enableInteraction);
         // Input stays off until the last tile of the move has arrived, however short the other glide was.
         _rig.Room.Host.StepSeconds(0.2f);
-        Assert.Equal(!solves, _rig.Puzzle.enableInteraction);
+        Assert.False(_rig.Puzzle.enableInteraction);
         _rig.Settle();
 
         Assert.Equal(solves ? [0, 1, 2] : [1, 0, 2], _rig.Places);
