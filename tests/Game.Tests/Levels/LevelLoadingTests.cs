@@ -1,4 +1,7 @@
 using Engine.Net;
+using Engine.Persistence;
+using Game.Tests.Analytics;
+using KW.MetricsAnalytics;
 using Interfaces;
 using static CatalogsHolder;
 
@@ -221,21 +224,27 @@ public sealed class LevelLoadingTests : IDisposable
     }
 }
 
+/// <summary>The level events and the publisher calls of each flag, after the first run (plain events only).</summary>
 public sealed class LevelLoadEventsTests : IDisposable
 {
     private readonly LevelRig _rig = new();
-    private readonly RecordingAnalytics _recorder = new();
+    private readonly AnalyticsRecorder _recorder = new();
 
-    public LevelLoadEventsTests() => MetricsAnalyticsEvents.sink = _recorder;
+    public LevelLoadEventsTests()
+    {
+        Prefs.SetInt(MetricsAnalyticsEvents.FirstTimeOpenedKey, 1);
+        MetricsAnalyticsEvents.sink = _recorder;
+        Glomwick.sdk = _recorder;
+    }
 
     public void Dispose() => _rig.Dispose();
 
     public static TheoryData<int, bool, bool, bool, bool, string[]> Cases => new()
     {
-        { -1, false, false, true, false, ["event lv_3_finished_win Regular_Or_Ftu none False", "finished UserGameLevel 3 True 30"] },
-        { 5, true, false, true, false, ["event lv_5_start Regular_Or_Ftu none True", "started UserGameLevel 5"] },
-        { 2, false, true, false, true, ["event lv_2_finished_restart Regular_Or_Ftu none False", "finished UserGameLevel 2 False 0", "started UserGameLevel 2"] },
-        { 4, false, false, true, true, ["event lv_4_finished_leave Regular_Or_Ftu none False", "finished UserGameLevel 4 False 0"] },
+        { -1, false, false, true, false, ["event lv_3_finished_win", "finished UserGameLevel 3 True 30"] },
+        { 5, true, false, true, false, ["event lv_5_start", "started UserGameLevel 5"] },
+        { 2, false, true, false, true, ["event lv_2_finished_restart", "finished UserGameLevel 2 False 0", "started UserGameLevel 2"] },
+        { 4, false, false, true, true, ["event lv_4_finished_leave", "finished UserGameLevel 4 False 0"] },
         { 1, false, false, false, false, [] },
     };
 
@@ -249,17 +258,5 @@ public sealed class LevelLoadEventsTests : IDisposable
 
         Assert.Equal(calls, _recorder.Calls);
         Assert.True(_rig.Host.Log.Contains("<color=cyan> vrednost lvla je  </color>" + lvl));
-    }
-
-    private sealed class RecordingAnalytics : IAnalyticsSink
-    {
-        public List<string> Calls { get; } = new();
-
-        public void LogDependentEvent(string eventName, MetricsAnalyticsEvents.LogType logType, MetricsAnalyticsEvents.Suffix suffix, bool saveStep) =>
-            Calls.Add($"event {eventName} {logType} {suffix} {saveStep}");
-
-        public void GameStarted(string levelName) => Calls.Add($"started {levelName}");
-
-        public void GameFinished(bool completed, int score, string levelName) => Calls.Add($"finished {levelName} {completed} {score}");
     }
 }

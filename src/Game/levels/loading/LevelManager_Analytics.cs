@@ -1,9 +1,13 @@
 using Engine.Diagnostics;
-using static MetricsAnalyticsEvents;
+using static KW.MetricsAnalytics.MetricsAnalyticsEvents;
 
 public sealed partial class LevelManager
 {
-    /// <summary>The level's analytics: the first set flag of start, restart, leave and win decides; a negative level is the current one.</summary>
+    /// <summary>
+    /// The level's analytics events (through <see cref="KW.MetricsAnalytics.MetricsAnalyticsEvents.LogDependentEvent"/>)
+    /// and the publisher SDK's game calls (<see cref="Glomwick"/>): the first set flag of start, restart,
+    /// leave and win decides; with none set nothing is sent. A negative level is the current one.
+    /// </summary>
     public void LevelLoadEvents(int lvl, bool start, bool restart, bool win, bool leave)
     {
         Log.Info("<color=cyan> vrednost lvla je  </color>" + lvl);
@@ -12,23 +16,23 @@ public sealed partial class LevelManager
         if (start)
         {
             LogDependentEvent("lv_" + n + "_start", LogType.Regular_Or_Ftu, Suffix.none, saveStep: true);
-            GameStarted(gameLevel);
+            Glomwick.OnGameStarted(gameLevel);
         }
         else if (restart)
         {
             LogDependentEvent("lv_" + n + "_finished_restart", LogType.Regular_Or_Ftu, Suffix.none, saveStep: false);
-            GameFinished(completed: false, score: 0, gameLevel);
-            GameStarted(gameLevel);
+            Glomwick.OnGameFinished(levelComplete: false, score: 0f, gameLevel);
+            Glomwick.OnGameStarted(gameLevel);
         }
         else if (leave)
         {
             LogDependentEvent("lv_" + n + "_finished_leave", LogType.Regular_Or_Ftu, Suffix.none, saveStep: false);
-            GameFinished(completed: false, score: 0, gameLevel);
+            Glomwick.OnGameFinished(levelComplete: false, score: 0f, gameLevel);
         }
         else if (win)
         {
             LogDependentEvent("lv_" + n + "_finished_win", LogType.Regular_Or_Ftu, Suffix.none, saveStep: false);
-            GameFinished(completed: true, score: 30, gameLevel);
+            Glomwick.OnGameFinished(levelComplete: true, score: 30f, gameLevel);
         }
     }
 }

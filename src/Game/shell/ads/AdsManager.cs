@@ -7,8 +7,9 @@ using Game.Framework;
 /// the first placement of the right kind at that <see cref="AdPlacementSettings.Location"/> whose limits
 /// let an ad show (limits of other kinds and places are not checked, so their counters stay), and shows
 /// through it. No ad network is wired up, so no unit is ever ready and nothing shows; the limits, the
-/// stored show times and the checks run all the same. Impressions would be reported to the analytics
-/// logger, which does not exist yet. The newest copy registers as <see cref="instance"/>; callers check it.
+/// stored show times and the checks run all the same. A shown ad's impression events go to the logging hub
+/// (<see cref="EventLoggingController"/>) when it exists. The newest copy registers as <see cref="instance"/>;
+/// callers check it.
 /// </summary>
 public sealed partial class AdsManager : Component
 {
@@ -66,7 +67,17 @@ public sealed partial class AdsManager : Component
         Log.Info("Show interstitial: " + location, GameObject.Name);
     }
 
-    public void ShowInterstitial(AdPlacementSettings placement) => placement.TryAndShowInterstitial();
+    /// <summary>Shows through the placement; a shown regular interstitial reports its impression, by <see cref="currentLocation"/>.</summary>
+    public void ShowInterstitial(AdPlacementSettings placement)
+    {
+        if (!placement.TryAndShowInterstitial() || EventLoggingController.instance is not { } logger || !logger.IsAlive())
+            return;
+        Report(logger, ["Interstitial_all_imp", "full_scr_ads_nt_int_all_imp", "full_scr_ads_nt_int_rw_all_imp", "all_scr_ads_nt_int_rw_bnr_all_imp"]);
+        if (currentLocation == AdPlacementSettings.Location.Start)
+            logger.LogujMetrics("int_on_start_imp");
+        else if (currentLocation == AdPlacementSettings.Location.LevelComplete)
+            logger.LogujMetrics("int_level_end_imp");
+    }
 
     public bool IsInterstitialAvailable(AdPlacementSettings.Location location) =>
         FindPlacement(location, AdKind.Interstitial) is not null;
@@ -106,10 +117,18 @@ public sealed partial class AdsManager : Component
             ShowRewardedInterstitial(placement);
     }
 
-    public void ShowRewardedInterstitial(AdPlacementSettings placement) => placement.TryAndShowRewardedInterstitial();
+    public void ShowRewardedInterstitial(AdPlacementSettings placement)
+    {
+        if (placement.TryAndShowRewardedInterstitial() && EventLoggingController.instance is { } logger && logger.IsAlive())
+            Report(logger, ["rw_int_start", "full_scr_ads_nt_int_all_imp", "full_scr_ads_nt_int_rw_all_imp", "all_scr_ads_nt_int_rw_bnr_all_imp"]);
+    }
 
-    /// <summary>Nothing yet: the watched rewarded interstitial would be reported to the analytics logger.</summary>
-    public void RewardedInterstitialWatched() { }
+    /// <summary>Reports the watched rewarded interstitial to the logging hub, when it exists.</summary>
+    public void RewardedInterstitialWatched()
+    {
+        if (EventLoggingController.instance is { } logger && logger.IsAlive())
+            logger.LogujMetrics("rw_int_done");
+    }
 
     public void ShowAppOpen(AdPlacementSettings.Location location)
     {
@@ -118,4 +137,11 @@ public sealed partial class AdsManager : Component
     }
 
     public void ShowAppOpen(AdPlacementSettings placement) => placement.TryAndShowAppOpen();
+
+    /// <summary>Passes each event, in order, to the logging hub.</summary>
+    private static void Report(EventLoggingController logger, ReadOnlySpan<string> events)
+    {
+        foreach (string name in events)
+            logger.LogujMetrics(name);
+    }
 }

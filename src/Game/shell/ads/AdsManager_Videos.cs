@@ -17,7 +17,25 @@ public sealed partial class AdsManager
             ShowVideo(placement);
     }
 
-    public void ShowVideo(AdPlacementSettings placement) => placement.TryAndShowRewarded();
+    /// <summary>Shows through the placement; a shown video reports its start, by <see cref="currentLocation"/>.</summary>
+    public void ShowVideo(AdPlacementSettings placement)
+    {
+        if (!placement.TryAndShowRewarded() || EventLoggingController.instance is not { } logger || !logger.IsAlive())
+            return;
+        Report(logger, ["rewarded_all_start", "full_scr_ads_nt_int_rw_all_imp", "all_scr_ads_nt_int_rw_bnr_all_imp"]);
+        switch (currentLocation)
+        {
+            case AdPlacementSettings.Location.LevelEnd:
+                logger.LogujMetrics("rw_double_reward_start");
+                break;
+            case AdPlacementSettings.Location.SpinAgain:
+                logger.LogujMetrics("rw_spin_the_wheel_start");
+                break;
+            case AdPlacementSettings.Location.ShopItemCoins:
+                logger.LogujMetrics("rw_shop_start");
+                break;
+        }
+    }
 
     /// <summary>Every placement at <paramref name="location"/>, of any kind, asks its first unit to load an ad.</summary>
     public void RequestVideo(AdPlacementSettings.Location location)

@@ -11,7 +11,8 @@ using Engine.UI;
 /// The main menu, on the menu dialog's content: the play button with the reached level's number, a
 /// hand over it for a player who never pressed play, and the back key that asks to quit. Play starts
 /// the reached level (the level order's listener runs first), stores "firstPlay" = 1, switches the
-/// HUD's buttons on and swaps the menu for the gameplay screen 0.5 s later. The hand shows for one
+/// HUD's buttons on and swaps the menu for the gameplay screen 0.5 s later; a first-time user's play is a
+/// first-run step for the logging hub. The hand shows for one
 /// second in three while nothing covers the bare menu.
 /// </summary>
 public sealed class MainMenuScreen : Component
@@ -107,6 +108,8 @@ public sealed class MainMenuScreen : Component
         SetVisible(gameplayHelpButton, true);
         SetVisible(gameplaySettingsButton, true);
         Invoke(nameof(ActivateDialogsOnPlay), DialogSwapDelaySeconds);
+        if (UIManager.instance is { firstTimeUser: true } hub && hub.IsAlive() && EventLoggingController.instance is { } logger && logger.IsAlive())
+            logger.LogujMetrics("ftu1_step_4_play_btn_click");
     }
 
     /// <summary>The menu closes and the gameplay screen shows.</summary>

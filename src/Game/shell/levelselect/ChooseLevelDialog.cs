@@ -91,6 +91,8 @@ public sealed partial class ChooseLevelDialog : Component
                 return;
             }
             button.SetupLevelButton(i, level);
+            if (made.GetComponent<Kw_EventButtonListener>() is { } events)
+                events.lvl = i + 1;
             levelButtons.Add(made);
             if (level.levelState == LevelState.Active)
                 SelectForPosition(i);
