@@ -17,6 +17,7 @@ public static class Program
         new LevelSelectArt(),
         new HintHandLayers(),
         new Room02Keypad(),
+        new CrossPromoArt(),
     ];
 
     public static int Main(string[] args)

@@ -6,7 +6,14 @@ using Engine;
 /// </summary>
 public sealed class AllLevelsCompletedDialog : Component
 {
+    /// <summary>The apps shown in <see cref="crossPromoSingleFields"/>, which are filled on the dialog's first frame.</summary>
+    public CrossPromoItem? crossPromoData;
+
+    public List<CrossPromoSingleField?> crossPromoSingleFields = new();
+
     public bool isAllDone = true;
+
+    protected override void Start() => CrossPromoTiles.Fill(crossPromoData, crossPromoSingleFields);
 
     protected override void OnDisable()
     {
