@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Animation.Skeletal;
 using Engine.Diagnostics;
+using Engine.Tests;
 
 namespace Game.Tests.LevelCharacters;
 
@@ -146,5 +147,16 @@ public sealed class CharacterHelperTests : IDisposable
         _rig.Host.Step();
         Assert.Equal("<color=cyan> If InvokeDelayed </color>", _rig.Host.Log.Entries[2].Message);
         Assert.Equal([("door_creak", ReactionObject.CompletionType.Normal)], fired);
+    }
+
+    [Fact]
+    public void IdlingAndThePlayerCharactersWaitAllocateNothingPerFrame()
+    {
+        Helper(_rig.Figure(LevelCharacterRig.FriendPath));
+        SkeletalFigure pc = _rig.Figure(LevelCharacterRig.PcPath, "PC");
+        pc.GameObject.AddComponent<KW_PC_Helper>();
+        _rig.Host.StepSeconds(1f);
+
+        Assert.Equal(0, SteadyAllocation.Of(() => _rig.Host.Step(60)));
     }
 }
