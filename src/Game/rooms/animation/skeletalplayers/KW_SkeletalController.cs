@@ -155,7 +155,7 @@ public sealed partial class KW_SkeletalController : Component
         else if (HasSkeleton)
         {
             string name = skeleton!.AnimationName;
-            bool loop = skeleton.Loop;
+            bool loop = skeleton.AnimationState!.GetCurrent(0)?.Loop ?? skeleton.Loop;
             skeleton.Loop = false;
             skeleton.AnimationName = flipAnimation;
             if (name.Length > 0)
