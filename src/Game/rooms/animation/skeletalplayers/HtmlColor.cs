@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Framework;
 
 /// <summary>
 /// Reads an HTML colour: "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or one of the common colour names
@@ -7,6 +8,7 @@ using Engine;
 /// </summary>
 internal static class HtmlColor
 {
+    [NeverReset("the colour names and their values; never written")]
     private static readonly (string Name, uint Rgba)[] Names =
     [
         ("red", 0xFF0000FF), ("cyan", 0x00FFFFFF), ("blue", 0x0000FFFF), ("darkblue", 0x0000A0FF),
