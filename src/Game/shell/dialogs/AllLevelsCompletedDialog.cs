@@ -1,8 +1,10 @@
 using Engine;
+using Engine.Platform;
 
 /// <summary>
 /// Shown after the last level of the play order: when its content is switched off (the dialog
-/// closed) with <see cref="isAllDone"/> set, the last level loads again as the reached one.
+/// closed) with <see cref="isAllDone"/> set, the last level loads again as the reached one. Its more-games
+/// button opens the studio's page from <see cref="links"/> through the host.
 /// </summary>
 public sealed class AllLevelsCompletedDialog : Component
 {
@@ -11,9 +13,12 @@ public sealed class AllLevelsCompletedDialog : Component
 
     public List<CrossPromoSingleField?> crossPromoSingleFields = new();
 
+    public GameLinks? links;
     public bool isAllDone = true;
 
     protected override void Start() => CrossPromoTiles.Fill(crossPromoData, crossPromoSingleFields);
+
+    public void MoreGames() => links?.MoreGames(GameObject.Scene.Runtime.Services.Get<IHostActivity>());
 
     protected override void OnDisable()
     {
