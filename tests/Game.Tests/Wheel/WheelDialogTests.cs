@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Engine.Tests;
 using Engine.Text.Components;
 using Game.Framework;
 using Game.Tests.Shell.Screens;
@@ -106,6 +107,18 @@ public sealed class WheelDialogTests : IDisposable
         _rig.Raised.Clear();
         _backKey.SystemBackButton();
         Assert.Equal(["close SpinTheWheelDialog", "show MainMenu"], _rig.Raised);
+    }
+
+    [Fact]
+    public void ATurningWheelAllocatesNothingPerFrame()
+    {
+        Wheel.hasAutoStop = false;
+        OpenForAFreeSpin();
+        _rig.Host.StepSeconds(2.5f);
+
+        long allocated = SteadyAllocation.Of(() => _rig.Host.Step(30));
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
