@@ -63,8 +63,20 @@ public sealed class AdRewardTests : IDisposable
         Assert.False(_rig.Host.Log.Contains("has no receiver"));
     }
 
+    [Fact]
+    public void ASpinAgainVideoSpinsTheWheel()
+    {
+        SpinTheWheelDialog wheel = new GameObject("Wheel").AddComponent<SpinTheWheelDialog>();
+        _ads.PlayVideoForItem(null, Location.SpinAgain);
+
+        _ads.RewardVideoWatched();
+
+        Assert.True(wheel.wheelIsSpinning);
+        Assert.False(_rig.Host.Log.Contains("has no receiver"));
+    }
+
     [Theory]
-    [InlineData(Location.SpinAgain, "the wheel takes no video reward yet")]
+    [InlineData(Location.SpinAgain, "there is no wheel dialog")]
     [InlineData(Location.LevelEnd, "there is no level-done dialog")]
     [InlineData(Location.GamePlayScreenSkipMini, "there is no gameplay screen")]
     [InlineData(Location.Start, "no video reward is paid at this place")]

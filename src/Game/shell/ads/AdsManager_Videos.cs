@@ -64,7 +64,7 @@ public sealed partial class AdsManager
     /// <summary>
     /// Pays a watched video's reward to the part that asked for it, by <see cref="currentLocation"/>: a shop
     /// place buys <see cref="tempItem"/> through the economy, the level end doubles the level-done reward,
-    /// the mini-game skip skips. A place without a receiver only logs.
+    /// the mini-game skip skips, the wheel spins again. A place without a receiver only logs.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException"><see cref="currentLocation"/> is outside the enumeration.</exception>
     public void RewardVideoWatched()
@@ -92,7 +92,10 @@ public sealed partial class AdsManager
                     NoReceiver("there is no gameplay screen");
                 break;
             case AdPlacementSettings.Location.SpinAgain:
-                NoReceiver("the wheel takes no video reward yet");
+                if (SpinTheWheelDialog.instance.IsAlive())
+                    SpinTheWheelDialog.instance.VideoWatchedForSpinAgain();
+                else
+                    NoReceiver("there is no wheel dialog");
                 break;
             case AdPlacementSettings.Location.Start or AdPlacementSettings.Location.LevelComplete or AdPlacementSettings.Location.GameScreen
                 or AdPlacementSettings.Location.MainMenu or AdPlacementSettings.Location.Resume:
