@@ -91,6 +91,9 @@ public sealed class LanguageContentTests : IDisposable
         }
         foreach (ItemShopCard card in ui.GetComponentsInChildren<ItemShopCard>(includeInactive: true))
             used.Add(card.cardTitle?.AssetPath ?? $"{card.DescribeForLog()} has no title");
+        // Notification texts are shown by the host's tray, not by a dialog.
+        foreach (ScriptableText? text in NotificationsManager.instance!.ShownTexts())
+            used.Add(text?.AssetPath ?? "a notification without its text");
         Assert.Empty(problems);
         Assert.Equal(Container.scriptableTexts.Select(t => t.AssetPath).Order(), used.Order());
     }
