@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Persistence;
+using Engine.Platform;
 using static SingleLevel;
 using Record = SaveLoadController.CustomSaveData;
 
@@ -57,6 +58,31 @@ public sealed class DamagedSlotTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatFailsIsReportedNamingTheFileAndKeepsTheOldSlot()
+    {
+        _rig.Controller.SaveGameToFileSlot(1);
+        byte[] before = _rig.Slot(1);
+        _rig.Host.Runtime.Services.Set<IPersistentFiles>(new FullDisk(_rig.Files));
+
+        Assert.False(_rig.Controller.SaveGameToFileSlot(1));
+
+        var error = Assert.Single(_rig.Host.Log.Errors);
+        Assert.Contains("/memory/data/playerInfo1.dat", error.Message + error.Source);
+        Assert.Equal(before, _rig.Slot(1));
+    }
+
+    [Fact]
+    public void ADamagedSlotShowsUnknownInfo()
+    {
+        _rig.Files.WriteAllBytes("playerInfo6.dat", [0, 1, 2]);
+
+        _rig.Controller.GetSaveInfoFromFile(6, out string device, out string time);
+
+        Assert.Equal(("Unknown", "Unknown"), (device, time));
+        Assert.Single(_rig.Host.Log.Errors);
+    }
+
+    [Fact]
     public void AReadableSaveWhoseContentCannotBeRestoredStillShowsItsInfo()
     {
         _rig.Files.WriteAllBytes("playerInfo5.dat", Save(state: "Finished"));
@@ -64,5 +90,21 @@ public sealed class DamagedSlotTests : IDisposable
         _rig.Controller.GetSaveInfoFromFile(5, out string device, out string time);
 
         Assert.Equal(("other", "then"), (device, time));
+    }
+
+    /// <summary>A data folder that reads like the real one and fails every write, as a full disk does.</summary>
+    private sealed class FullDisk(IPersistentFiles inner) : IPersistentFiles
+    {
+        public string DataFolder => inner.DataFolder;
+
+        public bool FolderExists(string relativeFolder) => inner.FolderExists(relativeFolder);
+
+        public void CreateFolder(string relativeFolder) => inner.CreateFolder(relativeFolder);
+
+        public bool FileExists(string relativePath) => inner.FileExists(relativePath);
+
+        public byte[] ReadAllBytes(string relativePath) => inner.ReadAllBytes(relativePath);
+
+        public void WriteAllBytes(string relativePath, byte[] bytes) => throw new IOException("No space left on device");
     }
 }
