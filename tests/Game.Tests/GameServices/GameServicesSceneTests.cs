@@ -26,6 +26,16 @@ public sealed class GameServicesSceneTests
     }
 
     [Fact]
+    public void LeavingTheGameStoresEveryAchievement()
+    {
+        var preferences = new MemoryPreferenceStore();
+        using (var game = new GameSceneHost(preferences))
+            game.Host.Step();
+
+        Assert.All(Enum.GetNames<AchievementName>(), name => Assert.True(preferences.HasKey("AchievementSaved" + name), name));
+    }
+
+    [Fact]
     public void TheDesignatedIdIsOneOfTheIncrementalAchievements()
     {
         using var game = new GameSceneHost();
