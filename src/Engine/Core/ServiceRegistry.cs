@@ -17,6 +17,16 @@ public sealed class ServiceRegistry : IDisposable
         _order.Add(service);
     }
 
+    /// <summary>Takes <paramref name="service"/> out when it is the one set for <typeparamref name="T"/> (a component that registered itself and goes away).</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out object? current) && ReferenceEquals(current, service))
+        {
+            _services.Remove(typeof(T));
+            _order.Remove(service);
+        }
+    }
+
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out object? service) ? (T)service : null;
 
     public T Require<T>() where T : class =>

@@ -44,4 +44,26 @@ public sealed class GameSceneSaveTests : IDisposable
         Assert.Equal(3, saves.finalLevels.Count);
         Assert.Empty(_game.Host.Log.Errors);
     }
+
+    [Fact]
+    public void TheSceneSaveSlotsTakeACloudSaveAsLongAsTheyLive()
+    {
+        _game.StepUntilLoaded();
+        SaveLoadController saves = SaveLoadController.instance!;
+        UserInventory inventory = EconomyManager.instance!.inventory!;
+        inventory.AddCoins(70);
+        int savedCoins = inventory.coinsBalance;
+        byte[] cloud = saves.GetCustomSaveData();
+        inventory.TryToSpendCoins(savedCoins, "test");
+
+        ICloudSaveReceiver receiver = _game.Host.Runtime.Services.Get<ICloudSaveReceiver>()!;
+        Assert.Same(saves, receiver);
+        receiver.SetCustomSaveFromBytes(cloud);
+        _game.Host.Step();
+        _game.StepUntilLoaded();
+        Assert.Equal(savedCoins, EconomyManager.instance!.inventory!.coinsBalance);
+
+        Engine.EngineObject.DestroyImmediate(saves.GameObject);
+        Assert.Null(_game.Host.Runtime.Services.Get<ICloudSaveReceiver>());
+    }
 }

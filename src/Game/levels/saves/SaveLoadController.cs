@@ -13,7 +13,7 @@ using Game.Framework;
 /// is reported naming the file and restores nothing; a failed write leaves the old slot file whole.
 /// The first copy keeps <see cref="instance"/> and survives scene reloads.
 /// </summary>
-public sealed partial class SaveLoadController : Component
+public sealed partial class SaveLoadController : Component, ICloudSaveReceiver
 {
     public const string DefaultLanguage = "English";
     public const string Unknown = "Unknown";
@@ -36,14 +36,19 @@ public sealed partial class SaveLoadController : Component
 
     protected override void Awake()
     {
-        if (Singleton.KeepFirst(ref instance, this))
-            GameObject.SurvivesReload = true;
+        if (!Singleton.KeepFirst(ref instance, this))
+            return;
+        GameObject.SurvivesReload = true;
+        // The game services hand a downloaded cloud save to whoever takes it.
+        GameObject.Scene.Runtime.Services.Set<ICloudSaveReceiver>(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-            instance = null;
+        if (!ReferenceEquals(instance, this))
+            return;
+        instance = null;
+        GameObject.Scene.Runtime.Services.Remove<ICloudSaveReceiver>(this);
     }
 
     public void LevelsAreSet(List<SingleLevel> singleLevels) => finalLevels = new List<SingleLevel>(singleLevels);

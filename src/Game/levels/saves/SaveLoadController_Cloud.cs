@@ -17,6 +17,8 @@ public sealed partial class SaveLoadController
     /// <summary>Restores a save from cloud bytes and reloads the scene; bytes that are not a save restore nothing (logged).</summary>
     public bool SetCustomSaveFromBytes(byte[] bytes) => TryReadBytes(bytes, out CustomSaveData? save) && Restore(save, CloudSource);
 
+    void ICloudSaveReceiver.SetCustomSaveFromBytes(byte[] cloudData) => SetCustomSaveFromBytes(cloudData);
+
     /// <summary>The device and time of a cloud save; "Unknown" twice for bytes that are not a save (logged).</summary>
     public void GetSaveInfoFromBytes(byte[] bytes, out string deviceId, out string timeOfSave)
     {
