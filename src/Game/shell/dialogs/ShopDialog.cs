@@ -37,9 +37,13 @@ public sealed class ShopDialog : Component
 
     private void BackButton()
     {
-        if (UIManager.instance.IsAlive() && UIManager.instance.openedDialogs.Exists(IsShopDialog))
-            UIManager.instance.CloseShop();
+        if (IsAnyShopDialogOpen())
+            UIManager.instance!.CloseShop();
     }
+
+    /// <summary>One of the shop's four dialogs is among the hub's open dialogs.</summary>
+    internal static bool IsAnyShopDialogOpen() =>
+        UIManager.instance.IsAlive() && UIManager.instance.openedDialogs.Exists(IsShopDialog);
 
     private static bool IsShopDialog(DialogIDs id) =>
         id is DialogIDs.MainShopDialog or DialogIDs.CoinsShopDialog or DialogIDs.HintsShopDialog or DialogIDs.SkipsShopDialog;

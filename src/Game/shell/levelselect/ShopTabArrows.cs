@@ -5,6 +5,7 @@ using Engine.UI;
 /// The hint and skip tabs' arrows (bound in the scene like the coin tab's): 0.1 s after the first frame
 /// they show only when <see cref="content"/> holds more than five cards, and then one press moves a
 /// 400-unit card; with five or fewer, <see cref="tempField"/> shows in their place.
+/// Its tab buttons switch to another tab; its own does nothing.
 /// </summary>
 public abstract class ShopTabArrows : ArrowScrollGlide
 {
@@ -27,4 +28,13 @@ public abstract class ShopTabArrows : ArrowScrollGlide
         if (needed)
             SetStepForColumn(content, ColumnWidth);
     }
+
+    /// <summary>The tab dialog these arrows sit on.</summary>
+    protected abstract DialogIDs OwnTab { get; }
+
+    public void CoinsButton() => ShopTabs.SwitchTo(OwnTab, DialogIDs.CoinsShopDialog);
+
+    public void HintsButton() => ShopTabs.SwitchTo(OwnTab, DialogIDs.HintsShopDialog);
+
+    public void SkipsButton() => ShopTabs.SwitchTo(OwnTab, DialogIDs.SkipsShopDialog);
 }

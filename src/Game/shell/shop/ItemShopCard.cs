@@ -78,15 +78,5 @@ public abstract class ItemShopCard : Component
     }
 
     /// <summary>A video item with no video ready at the card's place: the card goes off and a video is asked for. True when that happened.</summary>
-    protected bool HideWithoutVideo()
-    {
-        if (purchasableItem is not { purchaseType: PurchasableItem.PurchaseType.ForVideo })
-            return false;
-        if (AdsManager.instance.IsAlive() && AdsManager.instance.IsRewardedVideoReady(CardLocation))
-            return false;
-        GameObject.SetActive(false);
-        if (AdsManager.instance.IsAlive())
-            AdsManager.instance.RequestVideo(CardLocation);
-        return true;
-    }
+    protected bool HideWithoutVideo() => ShopVideo.HideWithoutVideo(this, purchasableItem, CardLocation);
 }
