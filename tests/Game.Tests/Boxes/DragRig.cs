@@ -43,11 +43,8 @@ internal sealed class DragRig : IDisposable
 
     public DragRig(bool withMinigame = true)
     {
-        Root = new GameObject("DragPuzzle", active: false);
-        Root.AddComponent<InteractableCollection>().interactableName = MiniGameId;
-        if (withMinigame)
-            Root.AddComponent<MinigameObject>().registerOnEnable = true;
-        Room.Hub.completeMinigame.AddListener(o => Completed.Add(o.GetInteractableName()));
+        Root = Room.MiniGameRoot("DragPuzzle", MiniGameId, withMinigame);
+        Room.RecordCompletedMiniGames(Completed);
     }
 
     public RoomRig Room { get; } = new();

@@ -18,10 +18,8 @@ internal sealed class CodePuzzleRig : IDisposable
 
     public CodePuzzleRig()
     {
-        Root = new GameObject("CodePuzzle", active: false);
-        Root.AddComponent<InteractableCollection>().interactableName = MiniGameId;
-        Root.AddComponent<MinigameObject>().registerOnEnable = true;
-        Room.Hub.completeMinigame.AddListener(o => Completed.Add(o.GetInteractableName()));
+        Root = Room.MiniGameRoot("CodePuzzle", MiniGameId);
+        Room.RecordCompletedMiniGames(Completed);
     }
 
     public RoomRig Room { get; } = new();

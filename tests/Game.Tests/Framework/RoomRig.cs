@@ -47,6 +47,23 @@ internal sealed class RoomRig : IDisposable
 
     public void Dispose() => Host.Dispose();
 
+    /// <summary>
+    /// An inactive mini-game root named <paramref name="name"/>: the collection <paramref name="miniGameId"/>
+    /// and, with <paramref name="withMinigame"/>, a mini-game object that registers when the root opens.
+    /// </summary>
+    public GameObject MiniGameRoot(string name, string miniGameId, bool withMinigame = true)
+    {
+        var root = new GameObject(name, active: false);
+        root.AddComponent<InteractableCollection>().interactableName = miniGameId;
+        if (withMinigame)
+            root.AddComponent<MinigameObject>().registerOnEnable = true;
+        return root;
+    }
+
+    /// <summary>Writes the id of every mini-game the hub reports complete into <paramref name="completed"/>.</summary>
+    public void RecordCompletedMiniGames(List<string> completed) =>
+        Hub.completeMinigame.AddListener(o => completed.Add(o.GetInteractableName()));
+
     public IEnumerable<string> BroadcastIds => Broadcasts.Select(b => b.Id);
 
     /// <summary>The screen pixel of a world point.</summary>

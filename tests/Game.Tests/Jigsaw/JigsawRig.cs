@@ -19,11 +19,9 @@ internal sealed class JigsawRig : IDisposable
 
     public JigsawRig()
     {
-        Root = new GameObject("Jigsaw", active: false);
-        Root.AddComponent<InteractableCollection>().interactableName = MiniGameId;
-        Root.AddComponent<MinigameObject>().registerOnEnable = true;
+        Root = Room.MiniGameRoot("Jigsaw", MiniGameId);
         Puzzle = Root.AddComponent<PuzzleClassicController>();
-        Room.Hub.completeMinigame.AddListener(o => Completed.Add(o.GetInteractableName()));
+        Room.RecordCompletedMiniGames(Completed);
     }
 
     public RoomRig Room { get; } = new();

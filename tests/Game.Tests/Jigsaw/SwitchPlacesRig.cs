@@ -18,9 +18,7 @@ internal sealed class SwitchPlacesRig : IDisposable
 
     public SwitchPlacesRig(int tiles = 3)
     {
-        Root = new GameObject("Tiles", active: false);
-        Root.AddComponent<InteractableCollection>().interactableName = MiniGameId;
-        Root.AddComponent<MinigameObject>().registerOnEnable = true;
+        Root = Room.MiniGameRoot("Tiles", MiniGameId);
         Puzzle = Root.AddComponent<PuzzleSwitchPlacesController>();
         Puzzle.distanceFromOtherPosition = 1f;
         for (int i = 0; i < tiles; i++)
@@ -30,7 +28,7 @@ internal sealed class SwitchPlacesRig : IDisposable
             tile.AddComponent<BoxCollider2D>();
             Puzzle.allParts.Add(tile.Transform);
         }
-        Room.Hub.completeMinigame.AddListener(o => Completed.Add(o.GetInteractableName()));
+        Room.RecordCompletedMiniGames(Completed);
     }
 
     public RoomRig Room { get; } = new();

@@ -21,11 +21,8 @@ internal sealed class LampRig : IDisposable
 
     public LampRig(bool withMinigame = true)
     {
-        Root = new GameObject("LampPuzzle", active: false);
-        Root.AddComponent<InteractableCollection>().interactableName = MiniGameId;
-        if (withMinigame)
-            Root.AddComponent<MinigameObject>().registerOnEnable = true;
-        Room.Hub.completeMinigame.AddListener(o => Completed.Add(o.GetInteractableName()));
+        Root = Room.MiniGameRoot("LampPuzzle", MiniGameId, withMinigame);
+        Room.RecordCompletedMiniGames(Completed);
     }
 
     public RoomRig Room { get; } = new();
